@@ -1,0 +1,89 @@
+namespace Ridgeline.Engine.Audio;
+
+/// <summary>What an audio device does with a world's sources. Without one, the world plays silently.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a voice; returns a handle the device understands.</summary>
+    object? Start(AudioClip clip, bool loop, float volume);
+
+    void SetVolume(object voice, float volume);
+
+    void StopVoice(object voice);
+
+    bool IsVoicePlaying(object voice);
+
+    /// <summary>Feeds streams; called once a frame.</summary>
+    void Update();
+}
+
+/// <summary>One play request and whether it could be heard, kept for tests and the automation dump.</summary>
+public readonly record struct PlayedSound(string Clip, string Source, bool Audible, double Time);
+
+/// <summary>
+/// Tracks the voices of every source and routes them to the device, if there is one. Keeps the
+/// last play requests so a headless run can tell what was (or would have been) heard.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly Dictionary<AudioSource, List<Voice>> _voices = new();
+    private readonly List<PlayedSound> _played = new();
+
+    public IAudioDevice? Device { get; set; }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public void ClearPlayed() => _played.Clear();
+
+    internal void Play(AudioSource source, AudioClip clip, bool oneShot)
+    {
+        if (!source.IsActiveAndEnabled) return;
+        if (!oneShot) Stop(source);
+        var audible = !source.Mute && source.Volume > 0;
+        _played.Add(new PlayedSound(clip.Name, source.GameObject.Name, audible, source.World.Time.UnscaledTime));
+        if (_played.Count > 1000) _played.RemoveRange(0, 500);
+        var handle = Device?.Start(clip, loop: !oneShot && source.Loop, volume: EffectiveVolume(source));
+        if (!_voices.TryGetValue(source, out var list)) _voices[source] = list = new List<Voice>();
+        list.Add(new Voice(clip, handle, oneShot, source.World.Time.UnscaledTime, !oneShot && source.Loop));
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out var list)) return;
+        foreach (var v in list)
+            if (v.Handle is not null) Device?.StopVoice(v.Handle);
+        _voices.Remove(source);
+    }
+
+    internal void SourceChanged(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out var list) || Device is null) return;
+        foreach (var v in list)
+            if (v.Handle is not null) Device.SetVolume(v.Handle, EffectiveVolume(source));
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out var list)) return false;
+        var now = source.World.Time.UnscaledTime;
+        foreach (var v in list)
+            if (v.Loop || (v.Handle is not null && Device is not null ? Device.IsVoicePlaying(v.Handle) : now - v.Started < v.Clip.Length))
+                return true;
+        return false;
+    }
+
+    internal void Update()
+    {
+        Device?.Update();
+        if (_voices.Count == 0) return;
+        foreach (var (source, list) in _voices.ToArray())
+        {
+            var now = source.World.Time.UnscaledTime;
+            list.RemoveAll(v => !v.Loop && (v.Handle is not null && Device is not null ? !Device.IsVoicePlaying(v.Handle) : now - v.Started >= v.Clip.Length));
+            if (list.Count == 0) _voices.Remove(source);
+        }
+    }
+
+    private static float EffectiveVolume(AudioSource s) => s.Mute ? 0f : s.Volume;
+
+    private sealed record Voice(AudioClip Clip, object? Handle, bool OneShot, double Started, bool Loop);
+}

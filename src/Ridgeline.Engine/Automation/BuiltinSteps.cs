@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Engine.Automation;
+
+/// <summary>The engine's own script steps: waiting, clicking, keys, the mouse, expectations, screenshots and dumps.</summary>
+internal static class BuiltinSteps
+{
+    private const float DefaultTimeout = 30f;
+
+    public static void AddTo(StepRegistry r)
+    {
+        r.Register("wait", Wait);
+        r.Register("wait-frames", WaitFrames);
+        r.Register("wait-until", WaitUntil);
+        r.Register("click", Click);
+        r.Register("key", KeyStep);
+        r.Register("mouse", MouseStep);
+        r.Register("expect", Expect);
+        r.Register("screenshot", Screenshot);
+        r.Register("dump", Dump);
+        r.Register("quit", (c, _) => FuncStep.Once(() => c.World.Quit(0)));
+    }
+
+    private static void Arity(ScriptStep s, int min, int max = -1)
+    {
+        var n = s.Words.Length - 1;
+        if (n < min || (max >= 0 && n > max)) throw new ScriptSyntaxException("wrong number of arguments");
+    }
+
+    public static float Number(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+            throw new ScriptSyntaxException($"\"{text}\" is not a number of seconds");
+        return v;
+    }
+
+    private static IStepExecution Wait(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 1, 1);
+        var seconds = Number(s.Words[1]);
+        double start = 0;
+        return new FuncStep(i =>
+        {
+            if (i == 0) start = c.World.Time.UnscaledTime;
+            return c.World.Time.UnscaledTime - start >= seconds - 1e-6 && i > 0 ? StepResult.Finished : StepResult.Pending;
+        });
+    }
+
+    private static IStepExecution WaitFrames(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 1, 1);
+        if (!int.TryParse(s.Words[1], out var n) || n < 0) throw new ScriptSyntaxException($"\"{s.Words[1]}\" is not a frame count");
+        return new FuncStep(i => i >= n ? StepResult.Finished : StepResult.Pending);
+    }
+
+    private static IStepExecution WaitUntil(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 2, 3);
+        var timeout = s.Words.Length == 4 ? Number(s.Words[3]) : DefaultTimeout;
+        Func<bool> condition;
+        string what;
+        if (s.Words[1] == "scene")
+        {
+            var name = s.Words[2];
+            condition = () => c.World.Scenes.ActiveScene == name;
+            what = $"scene {name}";
+        }
+        else
+        {
+            var target = s.Words[1];
+            var state = s.Words[2];
+            if (state is not ("shown" or "hidden")) throw new ScriptSyntaxException("expected shown or hidden");
+            var want = state == "shown";
+            condition = () =>
+            {
+                if (!TargetResolver.TryResolve(c.World, target, out var o, out _)) return false;
+                return o!.ActiveInHierarchy == want;
+            };
+            what = $"{target} {state}";
+        }
+        double start = 0;
+        return new FuncStep(i =>
+        {
+            if (i == 0) start = c.World.Time.UnscaledTime;
+            if (condition()) return StepResult.Finished;
+            return c.World.Time.UnscaledTime - start > timeout
+                ? StepResult.Fail($"timed out after {timeout.ToString(CultureInfo.InvariantCulture)} s waiting for {what}")
+                : StepResult.Pending;
+        });
+    }
+
+    private static IStepExecution Click(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 1, 1);
+        var target = s.Words[1];
+        return new FuncStep(i =>
+        {
+            var input = c.World.Input;
+            if (i == 0)
+            {
+                var o = c.Resolve(target);
+                if (!o.ActiveInHierarchy) return StepResult.Fail($"{o.Path} is hidden");
+                var rt = o.GetComponent<RectTransform>() ?? throw new StepFailedException($"{o.Path} is not a widget");
+                var r = rt.Absolute;
+                var hit = c.World.Ui.HitTest(r.CenterX, r.CenterY);
+                var button = UiSystem.ButtonOf(hit);
+                var wanted = o.GetComponent<Button>() ?? UiSystem.ButtonOf(o.GetComponent<Widget>());
+                if (wanted is not null && button != wanted)
+                    return StepResult.Fail($"{o.Path} is covered by {hit?.GameObject.Path ?? "nothing"}");
+                var (wx, wy) = c.World.Ui.Scale.ToWindow(r.CenterX, r.CenterY);
+                input.FeedMousePosition(new Vector2(wx, wy));
+                input.FeedMouseButton(MouseButton.Left, true);
+                return StepResult.Pending;
+            }
+            input.FeedMouseButton(MouseButton.Left, false);
+            return StepResult.Finished;
+        });
+    }
+
+    private static IStepExecution KeyStep(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 2, 2);
+        var mode = s.Words[1];
+        if (!KeyNames.TryParse(s.Words[2], out var key)) throw new ScriptSyntaxException($"unknown key \"{s.Words[2]}\"");
+        return mode switch
+        {
+            "press" => FuncStep.Once(() => { c.World.Input.FeedKey(key, true); c.World.Input.FeedKey(key, false); }),
+            "down" => FuncStep.Once(() => c.World.Input.FeedKey(key, true)),
+            "up" => FuncStep.Once(() => c.World.Input.FeedKey(key, false)),
+            _ => throw new ScriptSyntaxException("expected press, down or up"),
+        };
+    }
+
+    private static IStepExecution MouseStep(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 2, 3);
+        var input = c.World.Input;
+        if (s.Words[1] == "move")
+        {
+            Arity(s, 3, 3);
+            if (!float.TryParse(s.Words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) ||
+                !float.TryParse(s.Words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
+                throw new ScriptSyntaxException("expected two numbers");
+            return FuncStep.Once(() =>
+            {
+                input.FeedMouseDelta(new Vector2(dx, dy));
+                input.FeedMousePosition(input.MousePosition + new Vector2(dx, dy));
+            });
+        }
+        Arity(s, 2, 2);
+        var button = s.Words[2] switch
+        {
+            "left" => MouseButton.Left,
+            "right" => MouseButton.Right,
+            "middle" => MouseButton.Middle,
+            _ => throw new ScriptSyntaxException("expected left or right"),
+        };
+        return s.Words[1] switch
+        {
+            "press" => new FuncStep(i =>
+            {
+                input.FeedMouseButton(button, i == 0);
+                return i == 0 ? StepResult.Pending : StepResult.Finished;
+            }),
+            "down" => FuncStep.Once(() => input.FeedMouseButton(button, true)),
+            "up" => FuncStep.Once(() => input.FeedMouseButton(button, false)),
+            _ => throw new ScriptSyntaxException("expected move, press, down or up"),
+        };
+    }
+
+    private static IStepExecution Expect(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 2);
+        var w = s.Words;
+        switch (w[1])
+        {
+            case "pref":
+                Arity(s, 3, 3);
+                return ExpectPref(c, w[2], w[3]);
+            case "scene":
+                Arity(s, 2, 2);
+                return Check(() => c.World.Scenes.ActiveScene == w[2] ? null : $"scene is \"{c.World.Scenes.ActiveScene}\"");
+            case "timescale":
+                Arity(s, 2, 2);
+                var x = Number(w[2]);
+                return Check(() => Math.Abs(c.World.Time.TimeScale - x) < 1e-6 ? null : $"time scale is {c.World.Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
+        }
+        var target = w[1];
+        if (w.Length >= 3 && w[2] == "text")
+        {
+            var text = s.RestAfter(3);
+            return Check(() =>
+            {
+                var o = c.Resolve(target);
+                var label = o.GetComponent<Label>() ?? o.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault();
+                if (label is null) return $"{o.Path} has no text";
+                return label.Text == text ? null : $"text is \"{label.Text}\"";
+            });
+        }
+        Arity(s, 2, 2);
+        if (w[2] is not ("shown" or "hidden")) throw new ScriptSyntaxException("expected text, shown or hidden");
+        var want = w[2] == "shown";
+        return Check(() =>
+        {
+            var o = c.Resolve(target);
+            return o.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
+        });
+    }
+
+    private static IStepExecution ExpectPref(ScriptContext c, string key, string value)
+    {
+        var prefs = c.World.Prefs;
+        return Check(() =>
+        {
+            var has = prefs.HasKey(key);
+            if (value == "absent") return has ? $"{key} is {Describe(prefs, key)}" : null;
+            if (!has) return $"{key} is absent";
+            var text = prefs.GetString(key);
+            if (text.Length > 0) return text == value ? null : $"{key} is \"{text}\"";
+            var n = prefs.GetInt(key);
+            return n.ToString(CultureInfo.InvariantCulture) == value ? null : $"{key} is {n}";
+        });
+    }
+
+    private static string Describe(Storage.IPreferenceStore prefs, string key)
+    {
+        var t = prefs.GetString(key);
+        return t.Length > 0 ? $"\"{t}\"" : prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static IStepExecution Check(Func<string?> failure) => new FuncStep(_ =>
+    {
+        var f = failure();
+        return f is null ? StepResult.Finished : StepResult.Fail(f);
+    });
+
+    private static IStepExecution Screenshot(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 1, 1);
+        var path = c.ResolvePath(s.Words[1]);
+        return new FuncStep(i =>
+        {
+            // One frame first, so what is saved is the state after the previous steps.
+            if (i == 0) return StepResult.Pending;
+            var taker = c.World.Services.Get<IScreenshotTaker>();
+            if (taker is null) return StepResult.Fail("screenshots need a window (not available with --headless)");
+            return taker.Save(path, out var error) ? StepResult.Finished : StepResult.Fail(error);
+        });
+    }
+
+    private static IStepExecution Dump(ScriptContext c, ScriptStep s)
+    {
+        Arity(s, 1, 1);
+        var path = c.ResolvePath(s.Words[1]);
+        return FuncStep.Once(() =>
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var f = File.Create(path);
+            SceneDump.Write(c.World, f);
+        });
+    }
+}

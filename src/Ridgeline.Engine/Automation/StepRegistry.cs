@@ -1,0 +1,28 @@
+namespace Ridgeline.Engine.Automation;
+
+/// <summary>The step verbs a script may use. The engine's own are built in; layers above add theirs (aim, autoplay).</summary>
+public sealed class StepRegistry
+{
+    private readonly Dictionary<string, StepFactory> _steps = new(StringComparer.Ordinal);
+
+    public StepRegistry() => BuiltinSteps.AddTo(this);
+
+    public void Register(string verb, StepFactory factory) => _steps[verb] = factory;
+
+    public bool TryGet(string verb, out StepFactory factory) => _steps.TryGetValue(verb, out factory!);
+
+    public IEnumerable<string> Verbs => _steps.Keys.Order();
+}
+
+/// <summary>A step made of a per-frame function.</summary>
+public sealed class FuncStep(Func<int, StepResult> frame) : IStepExecution
+{
+    public StepResult Frame(int frameIndex) => frame(frameIndex);
+
+    /// <summary>A step that does its work in one frame.</summary>
+    public static FuncStep Once(Action action) => new(_ =>
+    {
+        action();
+        return StepResult.Finished;
+    });
+}

@@ -1,0 +1,184 @@
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Scenes;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Timing;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Engine.Core;
+
+/// <summary>
+/// Everything one running game owns: objects and scenes, the clock and routines, input, audio,
+/// the UI, render settings and the preference store. It has no window: a host steps it.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Action> _fixedStepHooks = new();
+
+    public World(IPreferenceStore prefs, int seed = 0)
+    {
+        Prefs = prefs;
+        Random = new Random(seed);
+        Seed = seed;
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Ui = new UiSystem(this);
+    }
+
+    public IPreferenceStore Prefs { get; }
+
+    /// <summary>Every random choice of the game draws from here, so a seed repeats a run.</summary>
+    public Random Random { get; }
+
+    public int Seed { get; }
+
+    public GameTime Time { get; } = new();
+
+    public Lifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputState Input { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
+
+    public UiSystem Ui { get; }
+
+    public RenderSettings Render { get; } = new();
+
+    /// <summary>Window size in pixels; the headless default is the reference resolution.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Services outside the engine (platform stand-ins, the physics world) keyed by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public int ExitCode { get; private set; }
+
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>Runs after every FixedUpdate pass, once per 0.02 s of game time (the physics step).</summary>
+    public void AddFixedStepHook(Action hook) => _fixedStepHooks.Add(hook);
+
+    public void RemoveFixedStepHook(Action hook) => _fixedStepHooks.Remove(hook);
+
+    /// <summary>Raised at the start of every frame, before input is read (automation drives from here).</summary>
+    public event Action? FrameStarting;
+
+    /// <summary>One frame: input, time, starts, fixed steps, UI events, Update, routines, LateUpdate,
+    /// drawing (by the host's callback), end-of-frame routines and a pending scene load.</summary>
+    public void Tick(float realDelta, Action? render = null)
+    {
+        FrameStarting?.Invoke();
+        Input.BeginFrame();
+        Time.Advance(realDelta);
+        Lifecycle.RunPendingStarts();
+
+        var steps = 0;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < 20)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdate();
+                foreach (var hook in _fixedStepHooks.ToArray()) hook();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            steps++;
+            Lifecycle.RunPendingStarts();
+        }
+        if (steps == 20) Time.FixedAccumulator = 0;
+
+        Ui.ProcessInput();
+        Lifecycle.RunUpdate();
+        Routines.ResumeFrame();
+        Lifecycle.RunLateUpdate();
+        Audio.Update();
+        render?.Invoke();
+        Routines.ResumeEndOfFrame();
+        Scenes.ProcessPending();
+    }
+
+    public void DestroyObject(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        var all = o.SelfAndDescendants().ToArray();
+        foreach (var x in all)
+            foreach (var c in x.Components.ToArray())
+                Lifecycle.Destroyed(c);
+        foreach (var x in all) x.IsDestroyed = true;
+        o.DetachForDestroy();
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.Destroyed(c);
+        c.GameObject.RemoveComponentInternal(c);
+    }
+
+    /// <summary>All objects of the loaded scenes (survivors included), parents before children.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var root in Scenes.Roots.ToArray())
+            foreach (var o in root.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>The first shown object with this name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in AllObjects())
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public IEnumerable<GameObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.GetComponents<T>()) yield return c;
+        }
+    }
+
+    public GameObject CreateObject(string name, GameObject? parent = null) => new(this, name, parent);
+}
+
+/// <summary>A small type-keyed bag of services.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is registered");
+}

@@ -1,0 +1,109 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+
+namespace Ridgeline.Engine.UI;
+
+/// <summary>
+/// Finds the topmost shown widget under the pointer and turns a press and release on the same
+/// button into a click. Draw order is canvas order, then tree order: later siblings lie on top.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World _world;
+    private Button? _pressed;
+
+    internal UiSystem(World world) => _world = world;
+
+    public BusyIndicator Busy { get; } = new();
+
+    public CanvasScale Scale => CanvasScale.For(_world.ScreenWidth, _world.ScreenHeight);
+
+    /// <summary>True when the pointer is over a widget that catches it (the game does not fire then).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The shown canvases in drawing order.</summary>
+    public IEnumerable<Canvas> Canvases() =>
+        _world.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
+
+    /// <summary>Every shown object of a canvas in drawing order.</summary>
+    public static IEnumerable<GameObject> DrawOrder(Canvas canvas)
+    {
+        foreach (var o in canvas.GameObject.SelfAndDescendants())
+            if (o.ActiveInHierarchy) yield return o;
+    }
+
+    /// <summary>The topmost widget that catches the pointer at a canvas point, or null.</summary>
+    public Widget? HitTest(float x, float y)
+    {
+        Widget? top = null;
+        foreach (var canvas in Canvases())
+            foreach (var o in DrawOrder(canvas))
+                foreach (var w in o.GetComponents<Widget>())
+                {
+                    if (!w.RaycastTarget || !w.IsActiveAndEnabled) continue;
+                    var rt = w.Rect;
+                    if (rt is not null && rt.Absolute.Contains(x, y)) top = w;
+                }
+        return top;
+    }
+
+    /// <summary>The button a hit belongs to: the widget's own or its nearest parent's.</summary>
+    public static Button? ButtonOf(Widget? hit)
+    {
+        for (var o = hit?.GameObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Button>() is { } b) return b;
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = _world.Input;
+        var (cx, cy) = Scale.ToCanvas(input.MousePosition.X, input.MousePosition.Y);
+        var hit = input.CursorLocked ? null : HitTest(cx, cy);
+        PointerOverUi = hit is not null;
+        var under = ButtonOf(hit);
+
+        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == under;
+
+        if (input.GetMouseButtonDown(MouseButton.Left) && under is { Interactable: true })
+        {
+            _pressed = under;
+            under.Held = true;
+        }
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed is not null)
+            {
+                pressed.Held = false;
+                if (pressed == under && pressed.IsActiveAndEnabled && pressed.Interactable) pressed.Click();
+            }
+        }
+        if (_pressed is not null && !_pressed.IsActiveAndEnabled)
+        {
+            _pressed.Held = false;
+            _pressed = null;
+        }
+    }
+}
+
+public enum BusyStyle
+{
+    Large,
+    Small,
+    InvertedLarge,
+    InvertedSmall,
+}
+
+/// <summary>The platform's busy spinner, drawn above everything while shown.</summary>
+public sealed class BusyIndicator
+{
+    public BusyStyle Style { get; set; } = BusyStyle.Large;
+
+    public bool Shown { get; private set; }
+
+    public void Start() => Shown = true;
+
+    public void Stop() => Shown = false;
+}

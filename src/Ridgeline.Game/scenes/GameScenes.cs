@@ -1,0 +1,14 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.Data;
+
+namespace Ridgeline.Game.Scenes;
+
+/// <summary>Registers every scene of the game with a world.</summary>
+public static class GameScenes
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(SceneNames.Start, StartScene.Build);
+        world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+    }
+}

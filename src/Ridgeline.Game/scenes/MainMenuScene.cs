@@ -1,0 +1,80 @@
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Data;
+
+namespace Ridgeline.Game.Scenes;
+
+/// <summary>
+/// The "MainMenu" scene: one canvas holding every front-end screen as a panel, the currency bar,
+/// the shop overlays and the first-run reward, plus the menu music and the sound player.
+/// Drawing order is tree order: full screens, then the currency bar, then overlays on top.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build(World world)
+    {
+        SoundScene.AddMusicController(world);
+
+        var music = world.CreateObject("BackgroundMusic");
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = SoundBank.For(world).MenuMusic;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = 0.55f;
+
+        var canvas = Ui.Canvas(world);
+        var hubObject = world.CreateObject("MainMenuManager");
+        var hub = hubObject.AddComponent<MainMenuManager>();
+
+        hub.mainMenuPanel = Ui.Screen(canvas, "mainMenuPanel", Palette.Backdrop, Palette.BackdropBottom);
+        MainMenuPanels.BuildMainMenu(hub, hub.mainMenuPanel);
+
+        hub.settingPanel = FullScreen(canvas, hub, "settingPanel", "设置");
+        MainMenuPanels.BuildSettings(hub, hub.settingPanel);
+        hub.levelSelectionPanel = FullScreen(canvas, hub, "levelSelectionPanel", "关卡");
+        hub.missionSelectionPanel = FullScreen(canvas, hub, "missionSelectionPanel", "任务");
+        hub.weaponShopPanel = FullScreen(canvas, hub, "weaponShopPanel", "商店");
+        hub.weaponUpgradePanel = FullScreen(canvas, hub, "weaponUpgradePanel", "升级");
+        hub.dailyRewardPanel = FullScreen(canvas, hub, "dailyRewardPanel", "每日奖励");
+        hub.spinWheelPanel = FullScreen(canvas, hub, "spinWheelPanel", "转盘");
+
+        MainMenuPanels.BuildCurrencyBar(hub, canvas);
+
+        hub.cashShopPanel = Overlay(canvas, "cashShopPanel", "现金");
+        hub.energyShopPanel = Overlay(canvas, "energyShopPanel", "能量");
+        hub.goldShopPanel = Overlay(canvas, "goldShopPanel", "金币");
+
+        MainMenuPanels.BuildCurrencyOverlays(hub);
+
+        hub.firstTimePanel = Overlay(canvas, "firstTimePanel", "新手奖励");
+        MainMenuPanels.BuildFirstTimeReward(hub, hub.firstTimePanel);
+
+        MainMenuPanels.BuildQuitConfirm(hub, canvas);
+    }
+
+    /// <summary>A full screen: hidden at load, with a title bar; its back arrow returns to the main menu.</summary>
+    public static GameObject FullScreen(GameObject canvas, MainMenuManager hub, string name, string title)
+    {
+        var panel = Ui.Screen(canvas, name, Palette.Backdrop, Palette.BackdropBottom);
+        Ui.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
+        Ui.Text(panel, "Title", title, 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
+        MainMenuPanels.BackButton(panel, "BackToMainMenu", hub._BackToMainMenu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>An overlay: a dimmed full-screen catcher with a centred card, hidden at load.</summary>
+    public static GameObject Overlay(GameObject canvas, string name, string title)
+    {
+        var panel = Ui.Screen(canvas, name, Palette.Dim);
+        var card = Ui.Panel(panel, "Card", 290, 120, 700, 480, Palette.Card, 28);
+        var img = card.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder;
+        img.OutlineWidth = 3;
+        Ui.Text(card, "Title", title, 0, 18, 700, 64, 42, Palette.Title);
+        panel.SetActive(false);
+        return panel;
+    }
+}
