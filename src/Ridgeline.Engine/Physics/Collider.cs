@@ -1,0 +1,135 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Engine.Physics;
+
+/// <summary>
+/// A collision shape on an object. With a <see cref="Rigidbody"/> on the same object it belongs to
+/// that body; without one it is static geometry placed where the object is.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 _center;
+
+    /// <summary>Offset of the shape from the object's origin, in local units.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Rebuild(); }
+    }
+
+    public float Friction { get; set; } = 0.4f;
+
+    public float Restitution { get; set; }
+
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponent<Rigidbody>();
+
+    /// <summary>True when the shape is in the physics world right now.</summary>
+    public bool IsRegistered => Shape is not null;
+
+    public event Action<Contact>? ContactBegan;
+
+    public event Action<Contact>? ContactStayed;
+
+    internal RigidBodyShape? Shape;
+    internal PhysicsBody? Body;
+
+    public PhysicsWorld Physics => PhysicsWorld.Of(World);
+
+    /// <summary>The world-space box around the shape, from the physics broad phase.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            Physics.Flush();
+            if (Shape is null) return (Transform.Position, Transform.Position);
+            var b = Shape.WorldBoundingBox;
+            return (b.Min.ToV(), b.Max.ToV());
+        }
+    }
+
+    /// <summary>Builds the Jitter2 shape at the given world scale (without the centre offset).</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    protected override void OnEnable() => Physics.Register(this);
+
+    protected override void OnDisable() => Physics.Unregister(this);
+
+    protected void Rebuild()
+    {
+        if (GameObject is null || !IsActiveAndEnabled) return;
+        Physics.Unregister(this);
+        Physics.Register(this);
+    }
+
+    internal void RaiseBegin(in Contact c)
+    {
+        ContactBegan?.Invoke(c);
+        foreach (var l in GameObject.GetComponents<ICollisionListener>()) l.OnContactBegin(c);
+    }
+
+    internal void RaiseStay(in Contact c)
+    {
+        ContactStayed?.Invoke(c);
+        foreach (var l in GameObject.GetComponents<ICollisionListener>()) l.OnContactStay(c);
+    }
+}
+
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Full edge lengths before the object's scale.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Rebuild(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Max(_size * scale, new Vector3(0.001f));
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+}
+
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Rebuild(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Math.Max(0.001f, _radius * Math.Max(scale.X, Math.Max(scale.Y, scale.Z))));
+}
+
+/// <summary>A capsule standing along the object's Y axis; Height is the whole length, caps included.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Rebuild(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; Rebuild(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var r = Math.Max(0.001f, _radius * Math.Max(scale.X, scale.Z));
+        var h = _height * scale.Y;
+        return new CapsuleShape(r, Math.Max(0f, h - 2 * r));
+    }
+}
