@@ -116,7 +116,11 @@ internal static class BuiltinSteps
                 input.FeedMouseButton(MouseButton.Left, true);
                 return StepResult.Pending;
             }
-            input.FeedMouseButton(MouseButton.Left, false);
+            if (i == 1)
+            {
+                input.FeedMouseButton(MouseButton.Left, false);
+                return StepResult.Pending;
+            }
             return StepResult.Finished;
         });
     }
@@ -128,9 +132,9 @@ internal static class BuiltinSteps
         if (!KeyNames.TryParse(s.Words[2], out var key)) throw new ScriptSyntaxException($"unknown key \"{s.Words[2]}\"");
         return mode switch
         {
-            "press" => FuncStep.Once(() => { c.World.Input.FeedKey(key, true); c.World.Input.FeedKey(key, false); }),
-            "down" => FuncStep.Once(() => c.World.Input.FeedKey(key, true)),
-            "up" => FuncStep.Once(() => c.World.Input.FeedKey(key, false)),
+            "press" => AfterFrame(() => { c.World.Input.FeedKey(key, true); c.World.Input.FeedKey(key, false); }),
+            "down" => AfterFrame(() => c.World.Input.FeedKey(key, true)),
+            "up" => AfterFrame(() => c.World.Input.FeedKey(key, false)),
             _ => throw new ScriptSyntaxException("expected press, down or up"),
         };
     }
@@ -145,7 +149,7 @@ internal static class BuiltinSteps
             if (!float.TryParse(s.Words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) ||
                 !float.TryParse(s.Words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
                 throw new ScriptSyntaxException("expected two numbers");
-            return FuncStep.Once(() =>
+            return AfterFrame(() =>
             {
                 input.FeedMouseDelta(new Vector2(dx, dy));
                 input.FeedMousePosition(input.MousePosition + new Vector2(dx, dy));
@@ -163,14 +167,22 @@ internal static class BuiltinSteps
         {
             "press" => new FuncStep(i =>
             {
-                input.FeedMouseButton(button, i == 0);
-                return i == 0 ? StepResult.Pending : StepResult.Finished;
+                if (i < 2) input.FeedMouseButton(button, i == 0);
+                return i < 2 ? StepResult.Pending : StepResult.Finished;
             }),
-            "down" => FuncStep.Once(() => input.FeedMouseButton(button, true)),
-            "up" => FuncStep.Once(() => input.FeedMouseButton(button, false)),
+            "down" => AfterFrame(() => input.FeedMouseButton(button, true)),
+            "up" => AfterFrame(() => input.FeedMouseButton(button, false)),
             _ => throw new ScriptSyntaxException("expected move, press, down or up"),
         };
     }
+
+    /// <summary>Feeds input now and finishes once the world has had a frame to see it.</summary>
+    private static IStepExecution AfterFrame(Action feed) => new FuncStep(i =>
+    {
+        if (i > 0) return StepResult.Finished;
+        feed();
+        return StepResult.Pending;
+    });
 
     private static IStepExecution Expect(ScriptContext c, ScriptStep s)
     {

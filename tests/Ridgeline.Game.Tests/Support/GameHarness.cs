@@ -1,0 +1,81 @@
+using Ridgeline.Engine.Automation;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Game.Scenes;
+
+namespace Ridgeline.Game.Tests.Support;
+
+/// <summary>
+/// The real game on the headless engine over a real store in a fresh profile directory. Tests
+/// drive it with automation steps (the same ones a --script run uses) and look at the store and widgets.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly StepRegistry _steps = new();
+
+    public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1)
+    {
+        ProfileDir = Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N"));
+        Store = PreferenceProfile.OpenForGame(ProfileDir);
+        seed?.Invoke(Store);
+        World = new World(Store, rngSeed);
+        GameScenes.Register(World);
+    }
+
+    public string ProfileDir { get; }
+
+    public SqlitePreferenceStore Store { get; }
+
+    public World World { get; }
+
+    public IPreferenceStore Prefs => Store;
+
+    /// <summary>Loads a scene and runs one frame, so every Start has run.</summary>
+    public GameHarness Load(string scene)
+    {
+        World.Scenes.LoadSceneNow(scene);
+        World.Tick(HeadlessHost.FrameSeconds);
+        return this;
+    }
+
+    /// <summary>Runs script steps to their end; a failed step fails the test with its line and reason.</summary>
+    public void Run(string script, int maxFrames = 60 * 600)
+    {
+        var error = new StringWriter();
+        var runner = ScriptRunner.Parse(World, _steps, script, ProfileDir, error);
+        runner.Attach();
+        for (var i = 0; i < maxFrames && !runner.Finished; i++) World.Tick(HeadlessHost.FrameSeconds);
+        Assert.True(runner.Finished, "the script did not finish in time");
+        Assert.True(runner.Failure is null, runner.Failure);
+    }
+
+    public void Seconds(float seconds) => HeadlessHost.Advance(World, seconds);
+
+    public GameObject Object(string target)
+    {
+        Assert.True(TargetResolver.TryResolve(World, target, out var o, out var error), error);
+        return o!;
+    }
+
+    public bool Shown(string target) => Object(target).ActiveInHierarchy;
+
+    public string Text(string target) =>
+        (Object(target).GetComponent<Engine.UI.Label>() ?? Object(target).GetComponentsInChildren<Engine.UI.Label>(true).First()).Text;
+
+    /// <summary>Names of the clips played since the last call, with whether each could be heard.</summary>
+    public List<(string clip, bool audible)> TakeSounds()
+    {
+        var list = World.Audio.Played.Select(p => (p.Clip, p.Audible)).ToList();
+        World.Audio.ClearPlayed();
+        return list;
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyObject(root);
+        Store.Dispose();
+        try { Directory.Delete(ProfileDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
