@@ -1,0 +1,297 @@
+using System.Buffers.Binary;
+using Microsoft.Data.Sqlite;
+
+namespace Ridgeline.Engine.Storage;
+
+/// <summary>
+/// The on-disk format of prefs.db: checking an existing file without writing to it,
+/// creating a new one, and opening the read-write connection.
+/// </summary>
+internal static class PreferenceDatabase
+{
+    public const int SchemaVersion = 1;
+
+    private const int HeaderSize = 100;
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+
+    // One row per key; the kind says which of the two types the value has, and the CHECK keeps
+    // a hand-edited row from smuggling in a 64-bit number or a blob.
+    private const string CreateTable = """
+        CREATE TABLE prefs (
+            key TEXT NOT NULL PRIMARY KEY,
+            kind INTEGER NOT NULL,
+            value NOT NULL,
+            CHECK ((kind = 0 AND typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647)
+                OR (kind = 1 AND typeof(value) = 'text'))
+        ) WITHOUT ROWID
+        """;
+
+    /// <summary>
+    /// Validates the file and reads every row, without changing a byte of it. Returns null when
+    /// the file does not exist. When <paramref name="exclusive"/> is true the caller holds the
+    /// profile lock, so sidecar files this check had to create can be removed again on failure.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue>? Load(string path, bool exclusive)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists) return null;
+
+        var walPath = path + "-wal";
+        var shmPath = path + "-shm";
+        var walExisted = File.Exists(walPath);
+        var shmExisted = File.Exists(shmPath);
+
+        try
+        {
+            CheckHeader(path, file.Length, walExisted);
+            return ReadValidated(path, walExisted);
+        }
+        catch when (exclusive)
+        {
+            if (!walExisted) TryDelete(walPath);
+            if (!shmExisted) TryDelete(shmPath);
+            throw;
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadValidated(string path, bool walExists)
+    {
+        try
+        {
+            // Without a -wal the main file is the whole database and immutable=1 reads it
+            // without creating -wal/-shm. With one (a running game, or a crash) SQLite must read
+            // through it, which a plain read-only connection does without writing the main file.
+            using var connection = new SqliteConnection(ReadOnlyConnectionString(path, immutable: !walExists));
+            connection.Open();
+
+            var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+            if (version > SchemaVersion)
+            {
+                throw new PreferenceStoreException(
+                    $"{path} was written by a newer version of Ridgeline (schema {version}, this build knows {SchemaVersion}); " +
+                    "refusing to open it", path);
+            }
+            if (version < 1)
+                throw new PreferenceStoreException($"{path} is not a Ridgeline preferences database (schema version {version})", path);
+
+            var problems = IntegrityProblems(connection);
+            if (problems.Count > 0)
+                throw new PreferenceStoreException($"{path} is damaged: integrity check failed: {string.Join("; ", problems)}", path);
+
+            return ReadRows(connection, path);
+        }
+        catch (SqliteException e)
+        {
+            throw new PreferenceStoreException($"{path} is damaged: {e.Message}", path, e);
+        }
+    }
+
+    /// <summary>
+    /// Creates an empty, current-schema database at <paramref name="path"/>. It is built under a
+    /// temporary name and renamed into place, so a crash never leaves a half-made prefs.db
+    /// (which the next start would rightly refuse as damaged). Caller holds the profile lock.
+    /// </summary>
+    public static void Create(string path)
+    {
+        // A WAL without its database is all that is left of one; replaying it into a fresh file
+        // would corrupt that, and deleting it would destroy the remains.
+        var orphan = new FileInfo(path + "-wal");
+        if (orphan.Exists && orphan.Length > 0)
+        {
+            throw new PreferenceStoreException(
+                $"{path} is missing but its write-ahead log {orphan.FullName} is not; refusing to start a new profile over it", path);
+        }
+        TryDelete(path + "-wal");
+        TryDelete(path + "-shm");
+
+        var temporary = path + ".new";
+        DeleteWithSidecars(temporary);
+        try
+        {
+            using (var connection = new SqliteConnection(ReadWriteConnectionString(temporary, create: true)))
+            {
+                connection.Open();
+                SetJournalMode(connection, temporary);
+                using var transaction = connection.BeginTransaction();
+                Execute(connection, CreateTable, transaction);
+                Execute(connection, $"PRAGMA user_version = {SchemaVersion}", transaction);
+                transaction.Commit();
+            }
+            File.Move(temporary, path, overwrite: false);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            DeleteWithSidecars(temporary);
+            throw new PreferenceStoreException($"cannot create {path}: {e.Message}", path, e);
+        }
+    }
+
+    /// <summary>Opens the validated file for writing, in WAL mode with synchronous=NORMAL.</summary>
+    public static SqliteConnection OpenReadWrite(string path)
+    {
+        var connection = new SqliteConnection(ReadWriteConnectionString(path, create: false));
+        try
+        {
+            connection.Open();
+            SetJournalMode(connection, path);
+            // NORMAL in WAL mode: a commit is in the OS before the call returns, so it survives
+            // the process being killed; only power loss can take the last commits.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Cheap structural checks SQLite itself does not make: it treats an empty file as a new
+    /// database and can read a truncated one until it trips over the missing pages.
+    /// Closing this stream drops any POSIX locks this process holds on the file, which is why
+    /// it runs before our own read-write connection exists, never while one is open.
+    /// </summary>
+    private static void CheckHeader(string path, long length, bool walExists)
+    {
+        if (length == 0)
+            throw new PreferenceStoreException($"{path} is empty (0 bytes): the preferences were lost; refusing to start a new profile over it", path);
+
+        Span<byte> header = stackalloc byte[HeaderSize];
+        int read;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            read = stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException($"cannot read {path}: {e.Message}", path, e);
+        }
+
+        var prefix = Math.Min(read, Magic.Length);
+        if (!header[..prefix].SequenceEqual(Magic[..prefix]))
+            throw new PreferenceStoreException($"{path} is not a SQLite database", path);
+        if (read < HeaderSize)
+            throw new PreferenceStoreException($"{path} is truncated ({length} bytes)", path);
+
+        int pageSize = BinaryPrimitives.ReadUInt16BigEndian(header[16..]);
+        if (pageSize == 1) pageSize = 65536;
+        if (pageSize < 512 || !int.IsPow2(pageSize))
+            throw new PreferenceStoreException($"{path} is damaged: invalid page size {pageSize}", path);
+        if (length % pageSize != 0)
+            throw new PreferenceStoreException($"{path} is truncated ({length} bytes is not a whole number of {pageSize}-byte pages)", path);
+
+        // The page count in the header is only trustworthy when its change counter matches, and
+        // only describes the main file when no WAL holds newer pages.
+        var changeCounter = BinaryPrimitives.ReadUInt32BigEndian(header[24..]);
+        var pageCount = BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
+        var validFor = BinaryPrimitives.ReadUInt32BigEndian(header[92..]);
+        if (!walExists && pageCount > 0 && changeCounter == validFor && length < (long)pageCount * pageSize)
+        {
+            throw new PreferenceStoreException(
+                $"{path} is truncated ({length} bytes, its header says {pageCount} pages of {pageSize} bytes)", path);
+        }
+    }
+
+    private static List<string> IntegrityProblems(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check(20)";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+        {
+            var row = reader.GetString(0);
+            if (row == "ok") continue;
+            // A row may carry several lines, the first naming the schema ("*** in database main ***").
+            foreach (var line in row.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (!line.StartsWith("*** in database", StringComparison.Ordinal)) lines.Add(line);
+            }
+            if (lines.Count == 0) lines.Add(row);
+        }
+        return lines;
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadRows(SqliteConnection connection, string path)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            var value = reader.GetValue(2);
+            values[key] = (kind, value) switch
+            {
+                (0, long number) when number is >= int.MinValue and <= int.MaxValue => PreferenceValue.FromInt((int)number),
+                (1, string text) => PreferenceValue.FromText(text),
+                _ => throw new PreferenceStoreException($"{path} is damaged: the row for key \"{key}\" has an invalid type", path),
+            };
+        }
+        return values;
+    }
+
+    private static void SetJournalMode(SqliteConnection connection, string path)
+    {
+        var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new PreferenceStoreException($"cannot put {path} in WAL mode (journal mode is {mode})", path);
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    // Pooling off everywhere: a pooled connection would keep the file (and its -wal) open
+    // after Dispose, and the profile must be fully closed when the store is.
+    private static string ReadOnlyConnectionString(string path, bool immutable) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+
+    private static string ReadWriteConnectionString(string path, bool create) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
+            Pooling = false,
+        }.ToString();
+
+    internal static void DeleteWithSidecars(string path)
+    {
+        TryDelete(path);
+        TryDelete(path + "-wal");
+        TryDelete(path + "-shm");
+        TryDelete(path + "-journal");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; the next exclusive open tries again.
+        }
+    }
+}

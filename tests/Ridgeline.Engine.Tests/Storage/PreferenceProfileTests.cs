@@ -1,0 +1,149 @@
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Engine.Tests.Storage;
+
+public sealed class PreferenceProfileTests : IDisposable
+{
+    private readonly TempProfile _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    [Theory]
+    [InlineData("/games/data", "/xdg", "/home/ana", "/games/data")]
+    [InlineData(null, "/xdg", "/home/ana", "/xdg/ridgeline")]
+    [InlineData(null, "", "/home/ana", "/home/ana/.local/share/ridgeline")]
+    [InlineData(null, null, "/home/ana", "/home/ana/.local/share/ridgeline")]
+    [InlineData(null, "relative/xdg", "/home/ana", "/home/ana/.local/share/ridgeline")]
+    public void ResolvesDirectory_DataDirThenXdgThenHome(string? dataDir, string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return; // the table is written in Unix paths
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, PreferenceProfile.ResolveDirectory(dataDir, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void RelativeDataDirIsMadeAbsolute()
+    {
+        Assert.Equal(Path.GetFullPath("some/dir"), PreferenceProfile.ResolveDirectory("some/dir", _ => null));
+    }
+
+    [Fact]
+    public void SecondOpenInThisProcessIsRefused_AndFirstKeepsWorking()
+    {
+        using var first = _profile.Open();
+        first.SetInt("before", 1);
+
+        var refused = Assert.Throws<ProfileInUseException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+        Assert.Contains($"profile {_profile.Directory} is in use", refused.Message);
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Null(PreferenceProfile.TryAcquireWriteLock(_profile.Directory));
+
+        first.SetInt("after", 2);
+        Assert.Equal(1, first.GetInt("before"));
+        Assert.Equal(2, first.GetInt("after"));
+    }
+
+    [Fact]
+    public void GameInAnotherProcessLocksTheProfile_AndIsUndisturbed()
+    {
+        using var game = StoreChild.Start("hold", _profile.Directory);
+        Assert.Equal("ready", game.ReadLine());
+        game.Send("set held 7");
+        Assert.Equal("ok 7", game.ReadLine());
+
+        var refused = Assert.Throws<ProfileInUseException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+        Assert.Contains($"profile {_profile.Directory} is in use", refused.Message);
+
+        // The inspector reads the running game's profile but may not write it.
+        var (code, stdout, stderr) = Inspect("get", "held");
+        Assert.Equal((0, "7\n"), (code, stdout));
+        (code, stdout, stderr) = Inspect("set", "held", "8", "--int");
+        Assert.Equal(3, code);
+        Assert.Contains($"profile {_profile.Directory} is in use", stderr);
+        (code, _, stderr) = Inspect("delete", "held");
+        Assert.Equal(3, code);
+        Assert.Contains("is in use", stderr);
+
+        game.Send("set later 42");
+        Assert.Equal("ok 42", game.ReadLine());
+        (code, stdout, _) = Inspect("dump");
+        Assert.Equal(0, code);
+        Assert.Equal("{\n  \"held\": 7,\n  \"later\": 42\n}\n", stdout);
+
+        game.Send("exit");
+        Assert.Equal(0, game.WaitForExit());
+        using var after = _profile.Open();
+        Assert.Equal(7, after.GetInt("held"));
+        Assert.Equal(42, after.GetInt("later"));
+    }
+
+    [Fact]
+    public void SecondGameProcessExitsWithCode3_WhileThisOneHoldsTheProfile()
+    {
+        using var store = _profile.Open();
+        store.SetString("owner", "test");
+
+        using var second = StoreChild.Start("hold", _profile.Directory);
+        Assert.Equal(3, second.WaitForExit());
+        Assert.Contains($"profile {_profile.Directory} is in use", second.StandardError);
+
+        store.SetString("owner", "still the test");
+        Assert.Equal("still the test", store.GetString("owner"));
+    }
+
+    [Theory]
+    [InlineData("garbage", "is not a SQLite database")]
+    [InlineData("short-text", "is not a SQLite database")]
+    [InlineData("empty", "is empty")]
+    [InlineData("header-only", "is truncated")]
+    [InlineData("truncated-mid-page", "is truncated")]
+    [InlineData("truncated-at-page", "is truncated")]
+    [InlineData("freelist-count", "integrity check failed")]
+    [InlineData("zeroed-page", "is damaged")]
+    [InlineData("newer-schema", "newer version")]
+    [InlineData("foreign-database", "is not a Ridgeline preferences database")]
+    public void DamagedFileIsRefused_AndLeftByteForByte(string damage, string expectedMessage)
+    {
+        DamagedFiles.Make(damage, _profile);
+        var filesBefore = _profile.Files();
+        var hashBefore = TempProfile.Hash(_profile.DatabasePath);
+
+        var opening = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+        Assert.IsNotType<ProfileInUseException>(opening);
+        Assert.Equal(3, opening.ExitCode);
+        Assert.Contains(_profile.DatabasePath, opening.Message);
+        Assert.Contains(expectedMessage, opening.Message);
+
+        var reading = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.ReadSnapshot(_profile.Directory));
+        Assert.Contains(expectedMessage, reading.Message);
+        Assert.Equal(3, Inspect("dump").Code);
+        Assert.Equal(3, Inspect("set", "k", "1", "--int").Code);
+
+        Assert.Equal(hashBefore, TempProfile.Hash(_profile.DatabasePath));
+        Assert.Equal(filesBefore.Append("prefs.lock").Distinct().Order(StringComparer.Ordinal), _profile.Files());
+        // The failed open let go of the lock.
+        using var free = PreferenceProfile.TryAcquireWriteLock(_profile.Directory);
+        Assert.NotNull(free);
+    }
+
+    [Fact]
+    public void MissingDatabaseWithALeftoverWalIsRefused()
+    {
+        var wal = _profile.DatabasePath + "-wal";
+        File.WriteAllBytes(wal, [0x37, 0x7f, 0x06, 0x82, 1, 2, 3, 4]);
+
+        var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+
+        Assert.Contains("write-ahead log", refused.Message);
+        Assert.False(File.Exists(_profile.DatabasePath));
+        Assert.Equal([0x37, 0x7f, 0x06, 0x82, 1, 2, 3, 4], File.ReadAllBytes(wal));
+    }
+
+    private (int Code, string Stdout, string Stderr) Inspect(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = PreferenceInspector.Run([.. args, "--data-dir", _profile.Directory], stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}
