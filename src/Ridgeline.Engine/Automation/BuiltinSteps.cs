@@ -66,7 +66,8 @@ internal static class BuiltinSteps
         if (s.Words[1] == "scene")
         {
             var name = s.Words[2];
-            condition = () => c.World.Scenes.ActiveScene == name;
+            // The scene counts as there once it has run a frame, so its Start has been called.
+            condition = () => c.World.Scenes.ActiveScene == name && c.World.Time.FrameCount > c.World.Scenes.LoadedAtFrame;
             what = $"scene {name}";
         }
         else

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>The frame count when the active scene was loaded; its first frame is the next one.</summary>
+    public long LoadedAtFrame { get; private set; } = -1;
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public IReadOnlyList<GameObject> PersistentRoots => _persistent;
@@ -81,6 +84,7 @@ public sealed class SceneManager
         foreach (var root in _roots.ToArray())
             if (!_persistent.Contains(root)) _world.DestroyObject(root);
         ActiveScene = name;
+        LoadedAtFrame = _world.Time.FrameCount;
         using (_world.Lifecycle.Build()) _builders[name](_world);
         Loaded?.Invoke(name);
     }

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Ridgeline;
+
+/// <summary>The game's options. A bad command line is reported with the usage and exit code 2.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        usage: ridgeline [options]
+               ridgeline prefs dump|get KEY|set KEY VALUE --int|--text|delete KEY [--data-dir DIR]
+               ridgeline --version
+
+        options:
+          --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline)
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       start in full screen
+          --scene NAME       start directly in a named scene (Start, MainMenu, Game, Range)
+          --script FILE      run automation steps, then quit with the script's verdict (0 pass, 1 fail)
+          --headless         no window: the same game on the headless engine, 1/60 s a frame
+          --seed N           seed every random choice, so a headless run repeats exactly
+          --autoplay         let the built-in player play the missions
+          --version          print the version and exit
+          --help             print this text and exit
+        """;
+
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Script { get; private set; }
+    public bool Headless { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Version { get; private set; }
+    public bool Help { get; private set; }
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--scene": c.Scene = Value(); break;
+                case "--script": c.Script = Value(); break;
+                case "--headless": c.Headless = true; break;
+                case "--seed":
+                    var s = Value();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        throw new CommandLineException($"--seed takes a whole number, not \"{s}\"");
+                    c.Seed = seed;
+                    c.SeedGiven = true;
+                    break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--version": c.Version = true; break;
+                case "--help" or "-h": c.Help = true; break;
+                default: throw new CommandLineException($"unknown option \"{a}\"");
+            }
+        }
+        return c;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        throw new CommandLineException($"--size takes WIDTHxHEIGHT (at least 320x240), not \"{text}\"");
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
