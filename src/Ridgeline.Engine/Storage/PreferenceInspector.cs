@@ -40,12 +40,12 @@ public static class PreferenceInspector
         if (!TryParse(args, out var command, out var problem))
         {
             stderr.WriteLine($"ridgeline prefs: {problem}");
-            stderr.Write(Usage);
+            stderr.WriteLine(Usage);
             return UsageError;
         }
         if (command.Name == "help")
         {
-            stdout.Write(Usage);
+            stdout.WriteLine(Usage);
             return Ok;
         }
 
