@@ -50,7 +50,10 @@ public sealed class CommandLine
             }
             switch (a)
             {
-                case "--data-dir": c.DataDir = Value(); break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    if (c.DataDir.Trim().Length == 0) throw new CommandLineException("--data-dir needs a directory");
+                    break;
                 case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--scene": c.Scene = Value(); break;

@@ -12,7 +12,7 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Matches(@"^\d+\.\d+\.\d+\s*$", stdout);
 
-        foreach (var bad in new[] { new[] { "--bogus" }, ["--size", "12by7"], ["--seed", "x"], ["--data-dir"] })
+        foreach (var bad in new[] { new[] { "--bogus" }, ["--size", "12by7"], ["--seed", "x"], ["--data-dir"], ["--data-dir", " "] })
         {
             var (c, _, err) = GameProcess.Run(bad);
             Assert.Equal(2, c);
