@@ -37,9 +37,6 @@ public sealed partial class MainMenuManager : Component
     public bool freeGold;
     public bool freeEnergy;
 
-    private static readonly string[] PrimaryClass = ["MP5", "AK47", "M4", "C46", "MK16"];
-    private static readonly string[] SecondaryClass = ["AS50", "S32A", "KSR29", "DragonOv", "MSR"];
-
     private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
 
     protected override void Awake()
@@ -94,8 +91,8 @@ public sealed partial class MainMenuManager : Component
         Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, "AS50");
         Prefs.SetInt(PrefKeys.PrimaryWeapon, 1);
         Prefs.SetInt(PrefKeys.SecondaryWeapon, 6);
-        foreach (var w in PrimaryClass) WriteUpgradeLevels(w, burst: 0);
-        foreach (var w in SecondaryClass) WriteUpgradeLevels(w, burst: 1);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(w.Name, burst: 0);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(w.Name, burst: 1);
     }
 
     private void WriteUpgradeLevels(string weapon, int burst)
