@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private LayerMask _rayMask;
     private GameObject? _rayIgnore;
+    private Func<Collider, bool>? _rayAccept;
 
     private PhysicsWorld(World world)
     {
@@ -274,7 +275,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     /// <summary>The first collider a ray meets within <paramref name="maxDistance"/>, on the layers of the mask,
     /// skipping <paramref name="ignore"/> and everything below it.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, LayerMask? mask = null, GameObject? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, LayerMask? mask = null, GameObject? ignore = null,
+        Func<Collider, bool>? accept = null)
     {
         hit = default;
         Flush();
@@ -283,6 +285,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         var dir = direction / len;
         _rayMask = mask ?? LayerMask.DefaultRaycast;
         _rayIgnore = ignore;
+        _rayAccept = accept;
         try
         {
             if (!_jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda))
@@ -294,6 +297,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         finally
         {
             _rayIgnore = null;
+            _rayAccept = null;
         }
     }
 
@@ -312,6 +316,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (proxy is not RigidBodyShape s || !_shapeOwners.TryGetValue(s, out var c)) return false;
         var o = c.GameObject;
         if (!_rayMask.Contains(o.Layer) || !c.IsActiveAndEnabled) return false;
+        if (_rayAccept is not null && !_rayAccept(c)) return false;
         return _rayIgnore is null || !IsSelfOrBelow(o, _rayIgnore);
     }
 
@@ -343,7 +348,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     }
 
     /// <summary>Colliders whose bounds overlap a world box (static geometry for a navigation grid, say).</summary>
-    public void OverlapBox(Vector3 min, Vector3 max, List<Collider> results, LayerMask? mask = null)
+    public void OverlapBox(Vector3 min, Vector3 max, List<Collider> results, LayerMask? mask = null, bool staticOnly = false)
     {
         Flush();
         results.Clear();
@@ -352,10 +357,14 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         _queryHits.Clear();
         _jitter.DynamicTree.Query(_queryHits, in box);
         foreach (var proxy in _queryHits)
-            if (proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c) && c.IsActiveAndEnabled && m.Contains(c.GameObject.Layer))
+            if (proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c) && c.IsActiveAndEnabled && m.Contains(c.GameObject.Layer)
+                && (!staticOnly || c.Body?.Rigidbody is null))
                 results.Add(c);
         _queryHits.Clear();
     }
+
+    /// <summary>True when the collider is static geometry (it has no rigid body).</summary>
+    public static bool IsStatic(Collider c) => c.Body is { Rigidbody: null } || (c.Body is null && c.AttachedRigidbody is null);
 
     /// <summary>Every collider that is static geometry (no rigid body) right now.</summary>
     public IEnumerable<Collider> StaticColliders()

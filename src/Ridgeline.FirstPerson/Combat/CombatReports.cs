@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.FirstPerson.Player;
+using Ridgeline.FirstPerson.Weapons;
+
+namespace Ridgeline.FirstPerson.Combat;
+
+/// <summary>Damage about to be dealt to the player; listeners may lower it or cancel it before the player reacts.</summary>
+public sealed class PlayerDamage(FirstPersonController player, float amount, Vector3 source, bool explosion)
+{
+    public FirstPersonController Player { get; } = player;
+
+    public float Amount { get; set; } = amount;
+
+    public Vector3 Source { get; } = source;
+
+    public bool Explosion { get; } = explosion;
+
+    public bool Cancelled { get; set; }
+}
+
+/// <summary>An enemy's death by damage, reported once, before its death event and ragdoll.</summary>
+public sealed record KillReport(EnemyHealth Enemy, BodyPart Part, HitInfo Hit, float Distance, bool Headshot, bool SlowMotion);
+
+/// <summary>
+/// The mission's reports from the first-person layer, in one place per world, and its combat settings.
+/// The game listens here to count kills and headshots and to react to the player's damage and death.
+/// </summary>
+public sealed class CombatReports
+{
+    private CombatReports() { }
+
+    public static CombatReports Of(World world)
+    {
+        var r = world.Services.Get<CombatReports>();
+        if (r is null)
+        {
+            r = new CombatReports();
+            world.Services.Add(r);
+        }
+        return r;
+    }
+
+    /// <summary>A killing player hit on the head counts as a headshot only from nearer than this.</summary>
+    public float HeadshotDistance { get; set; } = 12f;
+
+    /// <summary>Before the player's own reaction (health, flash, sound).</summary>
+    public event Action<PlayerDamage>? PlayerDamaged;
+
+    /// <summary>After the death sound has played.</summary>
+    public event Action<FirstPersonController>? PlayerDied;
+
+    /// <summary>A scope zoomed in (true) or out, with the weapon.</summary>
+    public event Action<Weapon, bool>? ScopeChanged;
+
+    public event Action<KillReport>? EnemyKilled;
+
+    public event Action<KillReport>? Headshot;
+
+    /// <summary>A shot or blast went off here; enemies within hearing react.</summary>
+    public event Action<Vector3, bool>? ShotHeard;
+
+    internal void RaisePlayerDamaged(PlayerDamage d) => PlayerDamaged?.Invoke(d);
+
+    internal void RaisePlayerDied(FirstPersonController p) => PlayerDied?.Invoke(p);
+
+    internal void RaiseScope(Weapon w, bool zoomed) => ScopeChanged?.Invoke(w, zoomed);
+
+    internal void RaiseKill(KillReport k)
+    {
+        EnemyKilled?.Invoke(k);
+        if (k.Headshot) Headshot?.Invoke(k);
+    }
+
+    /// <summary>Lets enemies hear a noise (the layer's shots call it; the game may too).</summary>
+    public void RaiseShotHeard(Vector3 position, bool byPlayer) => ShotHeard?.Invoke(position, byPlayer);
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Ridgeline.FirstPerson.Combat;
+
+/// <summary>One blow: how much, where and from where, and whether the player dealt it or a blast did.</summary>
+public readonly record struct HitInfo(
+    float Damage,
+    Vector3 Point,
+    Vector3 Direction,
+    Vector3 AttackerPosition,
+    bool FromPlayer,
+    bool Explosion = false,
+    string? Weapon = null)
+{
+    /// <summary>Push given to a ragdoll struck by this hit.</summary>
+    public float Force { get; init; } = 40f;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.FirstPerson.Combat;
+
+namespace Ridgeline.FirstPerson.Enemies;
+
+/// <summary>
+/// An enemy's hit points. A hit that takes them from above 0 to 0 or below reports the kill exactly once
+/// (with the headshot verdict), then raises the death event, then lets the ragdoll fall.
+/// </summary>
+public sealed class EnemyHealth : Component
+{
+    /// <summary>Named so for the automation dump.</summary>
+    public float hitPoints = 100f;
+
+    public float maximumHitPoints = 100f;
+
+    public bool IsDead { get; private set; }
+
+    public HitInfo? LastHit { get; private set; }
+
+    /// <summary>Every hit, with the damage it dealt (the AI turns towards it).</summary>
+    public event Action<EnemyHealth, HitInfo, float>? Damaged;
+
+    /// <summary>The kill, once, before <see cref="Died"/> and the ragdoll.</summary>
+    public event Action<KillReport>? Killed;
+
+    public event Action<EnemyHealth>? Died;
+
+    /// <summary>
+    /// A kill is a headshot when the player (not a blast) killed it through the head from nearer than the
+    /// world's headshot distance.
+    /// </summary>
+    public static bool IsHeadshot(in HitInfo hit, BodyPart part, float distance, float threshold) =>
+        part.IsHead && hit.FromPlayer && !hit.Explosion && distance < threshold;
+
+    public void ApplyHit(in HitInfo hit, BodyPart part, float damage)
+    {
+        if (IsDead) return;
+        LastHit = hit;
+        var before = hitPoints;
+        hitPoints -= damage;
+        Damaged?.Invoke(this, hit, damage);
+        if (!(before > 0 && hitPoints <= 0)) return;
+
+        IsDead = true;
+        var reports = CombatReports.Of(World);
+        var distance = Vector3.Distance(hit.AttackerPosition, part.Transform.Position);
+        var headshot = IsHeadshot(hit, part, distance, reports.HeadshotDistance);
+        var slow = SlowMotion.Of(World);
+        var slowed = slow.Decide(part.SlowMotionChance);
+        var report = new KillReport(this, part, hit, distance, headshot, slowed);
+        Killed?.Invoke(report);
+        reports.RaiseKill(report);
+        if (slowed) slow.Trigger(part.SlowMotionTime);
+        Died?.Invoke(this);
+        GetComponent<Ragdoll>()?.Activate(hit.Direction * hit.Force, hit.Point, part);
+    }
+
+    /// <summary>Drops the enemy as a ragdoll without any damage or kill report (a scripted death).</summary>
+    public void RagdollDeath(Vector3 push, BodyPart? part = null)
+    {
+        if (IsDead) return;
+        IsDead = true;
+        hitPoints = 0;
+        Died?.Invoke(this);
+        var at = part?.Transform.Position ?? Transform.Position + Vector3.UnitY;
+        GetComponent<Ragdoll>()?.Activate(push, at, part);
+    }
+}

@@ -1,0 +1,131 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.FirstPerson.Player;
+using Ridgeline.FirstPerson.Weapons;
+
+namespace Ridgeline.FirstPerson.Hud;
+
+/// <summary>
+/// The first-person HUD: crosshair, hit marker, ammunition and health, reload and empty notices,
+/// the scope's reticle and a red flash when hurt.
+/// </summary>
+public sealed class PlayerHud : Component
+{
+    private const float W = Canvas.ReferenceWidth;
+    private const float H = Canvas.ReferenceHeight;
+    private readonly List<GameObject> _crosshair = new();
+    private readonly List<GameObject> _hitMarker = new();
+    private readonly List<GameObject> _scope = new();
+    private Label _ammo = null!;
+    private Label _health = null!;
+    private Label _notice = null!;
+    private Image _flash = null!;
+    private float _hitTimer;
+    private float _emptyTimer;
+
+    public FirstPersonController Player { get; private set; } = null!;
+
+    /// <summary>Whether the hit marker shows now (a shot struck an enemy a moment ago).</summary>
+    public bool HitMarkerShown => _hitTimer > 0;
+
+    public bool ScopeShown => _scope.Count > 0 && _scope[0].ActiveSelf;
+
+    public static PlayerHud Create(World world, FirstPersonController player)
+    {
+        var root = world.CreateObject("Hud", player.GameObject);
+        root.Layer = 5;
+        root.AddComponent(new Canvas { SortOrder = 10 });
+        var hud = root.AddComponent(new PlayerHud { Player = player });
+        hud.Build(world, root);
+        player.Weapons.Shot += s => { if (s.HitFlesh) hud._hitTimer = 0.25f; };
+        player.Weapons.FireAttempted += (_, r) => { if (r == FireResult.Empty) hud._emptyTimer = 0.8f; };
+        return hud;
+    }
+
+    private void Build(World world, GameObject root)
+    {
+        _flash = Rect(world, root, "DamageFlash", 0, 0, W, H, new Color32(180, 0, 0, 0)).GetComponent<Image>()!;
+        _flash.RaycastTarget = false;
+
+        // Scope: a dark surround with a round window and a fine reticle.
+        const float r = 300;
+        var cx = W / 2;
+        var cy = H / 2;
+        var black = new Color32(0, 0, 0, 255);
+        _scope.Add(Rect(world, root, "ScopeLeft", 0, 0, cx - r, H, black));
+        _scope.Add(Rect(world, root, "ScopeRight", cx + r, 0, W - cx - r, H, black));
+        _scope.Add(Rect(world, root, "ScopeTop", cx - r, 0, 2 * r, cy - r, black));
+        _scope.Add(Rect(world, root, "ScopeBottom", cx - r, cy + r, 2 * r, H - cy - r, black));
+        var ring = Rect(world, root, "ScopeRing", cx - r, cy - r, 2 * r, 2 * r, Color32.Clear);
+        var ringImg = ring.GetComponent<Image>()!;
+        ringImg.CornerRadius = r;
+        ringImg.OutlineColor = black;
+        ringImg.OutlineWidth = 60;
+        _scope.Add(ring);
+        _scope.Add(Rect(world, root, "ReticleH", cx - r, cy - 1, 2 * r, 2, new Color32(10, 10, 10, 230)));
+        _scope.Add(Rect(world, root, "ReticleV", cx - 1, cy - r, 2, 2 * r, new Color32(10, 10, 10, 230)));
+        foreach (var s in _scope)
+        {
+            s.GetComponent<Image>()!.RaycastTarget = false;
+            s.SetActive(false);
+        }
+
+        var white = new Color32(255, 255, 255, 220);
+        (float x, float y, float w, float h)[] arms = [(cx - 14, cy - 1, 9, 2), (cx + 5, cy - 1, 9, 2), (cx - 1, cy - 14, 2, 9), (cx - 1, cy + 5, 2, 9)];
+        foreach (var (x, y, w, h) in arms) _crosshair.Add(Rect(world, root, "Crosshair", x, y, w, h, white));
+        var red = new Color32(255, 60, 50, 240);
+        (float x, float y)[] marks = [(-12, -12), (8, -12), (-12, 8), (8, 8), (-8, -8), (4, -8), (-8, 4), (4, 4)];
+        foreach (var (x, y) in marks)
+        {
+            var m = Rect(world, root, "HitMarker", cx + x, cy + y, 4, 4, red);
+            m.SetActive(false);
+            _hitMarker.Add(m);
+        }
+        foreach (var o in _crosshair.Concat(_hitMarker)) o.GetComponent<Image>()!.RaycastTarget = false;
+
+        _ammo = Text(world, root, "Ammo", W - 300, H - 70, 270, 50, TextAlign.Right, 30);
+        _health = Text(world, root, "Health", 30, H - 70, 270, 50, TextAlign.Left, 30);
+        _notice = Text(world, root, "Notice", cx - 200, cy + 40, 400, 40, TextAlign.Center, 22);
+    }
+
+    private static GameObject Rect(World world, GameObject parent, string name, float x, float y, float w, float h, Color32 color)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Layer = 5;
+        o.AddComponent(new RectTransform { X = x, Y = y, Width = w, Height = h });
+        o.AddComponent(new Image { Color = color });
+        return o;
+    }
+
+    private static Label Text(World world, GameObject parent, string name, float x, float y, float w, float h, TextAlign align, float size)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Layer = 5;
+        o.AddComponent(new RectTransform { X = x, Y = y, Width = w, Height = h });
+        return o.AddComponent(new Label { Align = align, FontSize = size, Shadow = true });
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = World.Time.UnscaledDeltaTime;
+        var weapons = Player.Weapons;
+        var w = weapons.Current;
+        var scoped = weapons.IsZoomed && w is { HasScope: true };
+        foreach (var s in _scope) s.SetActive(scoped);
+        foreach (var c in _crosshair) c.SetActive(!scoped && !Player.IsDead);
+
+        _hitTimer -= dt;
+        foreach (var m in _hitMarker) m.SetActive(_hitTimer > 0);
+
+        _emptyTimer -= dt;
+        _notice.Text = w is { IsReloading: true } ? "RELOADING" : _emptyTimer > 0 ? "EMPTY" : "";
+
+        _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}   G {weapons.GrenadeAmmo}" : $"{w.GameObject.Name}   G {weapons.GrenadeAmmo}";
+        _health.Text = $"+ {MathF.Ceiling(Player.hitPoints)}";
+
+        var since = (float)(World.Time.Time - Player.LastDamageTime);
+        var alpha = Player.IsDead ? 120 : since < 0.4f ? (int)(110 * (1 - since / 0.4f)) : 0;
+        _flash.Color = _flash.Color.WithAlpha((byte)Math.Clamp(alpha, 0, 255));
+    }
+}
