@@ -1,10 +1,12 @@
 using Ridgeline.Cli;
+using Ridgeline.Desktop;
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
 
 namespace Ridgeline;
@@ -62,7 +64,7 @@ public static class Program
             Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
             try
             {
-                return Run(options, store);
+                return Run(options, store, profile);
             }
             finally
             {
@@ -71,8 +73,11 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, SqlitePreferenceStore store)
+    private static int Run(CommandLine options, SqlitePreferenceStore store, string profile)
     {
+        GamePlatform.VersionText = AppVersion.Text;
+        GamePlatform.Host = new DesktopHostBridge();
+        GamePlatform.Analytics = new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl"));
         var world = new World(store, options.Seed);
         GameScenes.Register(world);
         var scene = options.Scene ?? SceneNames.Start;

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Ridgeline.Desktop;
+using Ridgeline.Game.Platform;
+using Ridgeline.Game.Services;
+
+namespace Ridgeline.Tests;
+
+[Collection("GamePlatform")]
+public class HostAndAnalyticsTests
+{
+    [Fact]
+    public void The_host_call_reaches_the_named_method_once_and_releases_what_it_took()
+    {
+        var bridge = new DesktopHostBridge();
+        var calls = new List<int>();
+        bridge.AddMethod("chaping", args => calls.Add(args.Count));
+        GamePlatform.Host = bridge;
+
+        Assert.Same(CallAndroidUtil.GetInstance, CallAndroidUtil.GetInstance);
+        CallAndroidUtil.GetInstance.CallAndroid("chaping", []);
+        Assert.Equal([0], calls);
+        Assert.Equal(0, bridge.LiveReferences);
+    }
+
+    [Fact]
+    public void A_host_method_that_does_not_exist_fails_to_the_caller_after_releasing_both_references()
+    {
+        var bridge = new DesktopHostBridge();
+        GamePlatform.Host = bridge;
+        var e = Assert.Throws<HostCallException>(() => CallAndroidUtil.GetInstance.CallAndroid("NoSuchMethod", [1, "x"]));
+        Assert.Contains("NoSuchMethod", e.Message);
+        Assert.Equal(0, bridge.LiveReferences);
+    }
+
+    [Fact]
+    public void Analytics_events_are_appended_as_json_lines_with_time_and_name()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ridgeline-analytics-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        var sink = new JsonlAnalytics(path);
+        sink.CustomEvent("1.0.0_LevelStart_3");
+        sink.CustomEvent("1.0.0_LevelComplete_3");
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        using var doc = JsonDocument.Parse(lines[1]);
+        Assert.Equal("1.0.0_LevelComplete_3", doc.RootElement.GetProperty("name").GetString());
+        Assert.True(DateTimeOffset.TryParse(doc.RootElement.GetProperty("time").GetString(), out _));
+        File.Delete(path);
+    }
+}
