@@ -92,7 +92,7 @@ public sealed class Weapon : Component
 
     public double ReloadEndsAt { get; private set; }
 
-    public double NextShotAt { get; private set; }
+    public double NextShotAt { get; private set; } = double.NegativeInfinity;
 
     public float TimeBetweenShots => RateOfFire <= 0 ? float.MaxValue : 1f / RateOfFire;
 
@@ -103,7 +103,8 @@ public sealed class Weapon : Component
         if (now < NextShotAt - 1e-6) return FireResult.Cooling;
         if (UsesAmmunition && Rounds <= 0) return FireResult.Empty;
         if (UsesAmmunition) Rounds--;
-        NextShotAt = now + TimeBetweenShots;
+        // Held fire keeps its rhythm instead of drifting to whole frames.
+        NextShotAt = (now - NextShotAt < TimeBetweenShots ? NextShotAt : now) + TimeBetweenShots;
         return FireResult.Fired;
     }
 
