@@ -33,8 +33,9 @@ public static class MainMenuScene
 
         hub.settingPanel = FullScreen(canvas, hub, "settingPanel", "设置");
         MainMenuPanels.BuildSettings(hub, hub.settingPanel);
-        hub.levelSelectionPanel = FullScreen(canvas, hub, "levelSelectionPanel", "关卡");
+        hub.levelSelectionPanel = FullScreen(canvas, hub, "levelSelectionPanel", "选择关卡");
         hub.missionSelectionPanel = FullScreen(canvas, hub, "missionSelectionPanel", "任务");
+        LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
         hub.weaponShopPanel = FullScreen(canvas, hub, "weaponShopPanel", "商店");
         hub.weaponUpgradePanel = FullScreen(canvas, hub, "weaponUpgradePanel", "升级");
         hub.dailyRewardPanel = FullScreen(canvas, hub, "dailyRewardPanel", "每日奖励");
