@@ -2,7 +2,9 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend;
 
 namespace Ridgeline.Game.Scenes;
 
@@ -35,11 +37,16 @@ public static class MainMenuScene
         MainMenuPanels.BuildSettings(hub, hub.settingPanel);
         hub.levelSelectionPanel = FullScreen(canvas, hub, "levelSelectionPanel", "选择关卡");
         hub.missionSelectionPanel = FullScreen(canvas, hub, "missionSelectionPanel", "任务");
-        LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
         hub.weaponShopPanel = FullScreen(canvas, hub, "weaponShopPanel", "商店");
         hub.weaponUpgradePanel = FullScreen(canvas, hub, "weaponUpgradePanel", "升级");
         hub.dailyRewardPanel = FullScreen(canvas, hub, "dailyRewardPanel", "每日奖励");
         hub.spinWheelPanel = FullScreen(canvas, hub, "spinWheelPanel", "转盘");
+
+        LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
+        // The hub pauses these three controllers under a currency overlay; their screens fill them in.
+        hub.missionSelectionPanel.AddComponent<MissionSelectionManager>();
+        hub.weaponShopPanel.AddComponent<WeaponShopManager>();
+        hub.weaponUpgradePanel.AddComponent<WeaponUpgradeManager>();
 
         MainMenuPanels.BuildCurrencyBar(hub, canvas);
 
