@@ -25,7 +25,7 @@ public static class SkyMaterials
     static SkyMaterials()
     {
         Register(new SkyMaterial("Day", new Color32(70, 120, 190), new Color32(190, 210, 225), new Color32(90, 88, 80),
-            Vector3.Normalize(new Vector3(0.4f, 0.6f, -0.7f)), new Color32(255, 246, 220)));
+            Vector3.Normalize(new Vector3(0.5f, 0.6f, 0.6f)), new Color32(255, 246, 220)));
         Register(new SkyMaterial("Dusk", new Color32(40, 50, 95), new Color32(235, 150, 95), new Color32(60, 45, 45),
             Vector3.Normalize(new Vector3(-0.6f, 0.08f, -0.8f)), new Color32(255, 200, 140), 0.05f));
         Register(new SkyMaterial("Overcast", new Color32(120, 128, 138), new Color32(170, 174, 178), new Color32(80, 82, 84),

@@ -41,7 +41,8 @@ public static class PlayerBuilder
 
         var holder = world.CreateObject("WeaponHolder", weaponCamObj);
         holder.Layer = FpsLayers.ViewModel;
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
+        holder.Transform.LocalPosition = new Vector3(0.17f, -0.17f, -0.4f);
+        holder.Transform.LocalScale = new Vector3(0.8f);
         foreach (var name in WeaponCatalog.Names) BuildWeapon(world, holder, name);
         BuildWeapon(world, holder, WeaponCatalog.GrenadeName);
 
@@ -64,7 +65,7 @@ public static class PlayerBuilder
         o.Layer = FpsLayers.ViewModel;
         var w = o.AddComponent<Weapon>();
         WeaponCatalog.Apply(w, name);
-        var dark = new Material(new Color32(38, 40, 44)) { NoFog = true };
+        var dark = new Material(new Color32(58, 60, 66)) { NoFog = true };
         var accent = new Material(Accent(name)) { NoFog = true };
         var skin = new Material(new Color32(196, 150, 118)) { NoFog = true };
         switch (w.Class)
@@ -102,16 +103,16 @@ public static class PlayerBuilder
 
     private static Color32 Accent(string name) => name switch
     {
-        "MP5" => new Color32(62, 64, 70),
+        "MP5" => new Color32(92, 96, 104),
         "AK47" => new Color32(120, 78, 44),
-        "M4" => new Color32(70, 72, 66),
+        "M4" => new Color32(100, 102, 94),
         "C46" => new Color32(96, 92, 70),
         "MK16" => new Color32(150, 128, 92),
-        "AS50" => new Color32(78, 84, 72),
-        "S32A" => new Color32(60, 60, 64),
+        "AS50" => new Color32(104, 112, 96),
+        "S32A" => new Color32(90, 90, 96),
         "KSR29" => new Color32(110, 100, 80),
         "DragonOv" => new Color32(104, 70, 46),
-        _ => new Color32(50, 54, 58),
+        _ => new Color32(80, 84, 90),
     };
 
     private static GameObject Part(World world, GameObject parent, string name, Vector3 pos, Vector3 size, Material m)

@@ -16,7 +16,7 @@ public static class RangeScene
 {
     public const string Name = "Range";
 
-    public static readonly Vector3 PlayerStart = new(0, 0, 12);
+    public static readonly Vector3 PlayerStart = new(0, 0, 6);
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -29,8 +29,9 @@ public static class RangeScene
         world.Render.ClearColor = new Color32(176, 190, 204);
 
         var sun = world.CreateObject("Sun");
-        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, -0.9f, 0);
-        sun.AddComponent(new Light { Color = new Color32(255, 244, 226), Intensity = 1.05f, Ambient = new Color32(104, 112, 128) });
+        // The light comes from the sky's sun, so shading and sky agree.
+        sun.Transform.LocalRotation = Combat.Effects.LookRotation(-(SkyMaterials.Get("Day")?.SunDirection ?? Vector3.UnitY));
+        sun.AddComponent(new Light { Color = new Color32(255, 244, 226), Intensity = 1.05f, Ambient = new Color32(132, 138, 152) });
 
         var level = world.CreateObject("Level");
         Block(world, level, "Floor", new Vector3(0, -0.5f, -10), new Vector3(60, 1, 70), new Color32(108, 116, 92));

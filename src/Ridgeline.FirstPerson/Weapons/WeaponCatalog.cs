@@ -31,11 +31,11 @@ public static class WeaponCatalog
                 w.Automatic = false;
                 w.ShotSound = FpsSounds.Punch;
                 break;
-            case "MP5": Set(w, WeaponClass.Assault, 18, 30, 120, 70, 12, 1.8f, 2.2f, 0.5f, 48); break;
-            case "AK47": Set(w, WeaponClass.Assault, 30, 30, 90, 100, 9, 2.4f, 2.8f, 1.1f, 45); break;
-            case "M4": Set(w, WeaponClass.Assault, 26, 30, 120, 110, 11, 2.1f, 1.8f, 0.8f, 45); break;
-            case "C46": Set(w, WeaponClass.Assault, 28, 40, 160, 110, 10, 2.6f, 2.0f, 0.8f, 42); break;
-            case "MK16": Set(w, WeaponClass.Assault, 34, 30, 120, 130, 8, 2.3f, 1.5f, 0.9f, 40); break;
+            case "MP5": Set(w, WeaponClass.Assault, 18, 30, 120, 70, 12, 1.8f, 0.9f, 0.5f, 48); break;
+            case "AK47": Set(w, WeaponClass.Assault, 30, 30, 90, 100, 9, 2.4f, 1.4f, 1.1f, 45); break;
+            case "M4": Set(w, WeaponClass.Assault, 26, 30, 120, 110, 11, 2.1f, 1.0f, 0.8f, 45); break;
+            case "C46": Set(w, WeaponClass.Assault, 28, 40, 160, 110, 10, 2.6f, 1.1f, 0.8f, 42); break;
+            case "MK16": Set(w, WeaponClass.Assault, 34, 30, 120, 130, 8, 2.3f, 0.9f, 0.9f, 40); break;
             case "AS50": Set(w, WeaponClass.Sniper, 120, 5, 25, 400, 1.4f, 3.0f, 0.5f, 4f, 14); break;
             case "S32A": Set(w, WeaponClass.Sniper, 100, 10, 40, 350, 2.5f, 2.6f, 0.6f, 3f, 16); break;
             case "KSR29": Set(w, WeaponClass.Sniper, 150, 5, 20, 450, 0.9f, 3.2f, 0.4f, 5f, 12); break;

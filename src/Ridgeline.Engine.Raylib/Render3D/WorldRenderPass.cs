@@ -1,0 +1,252 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+using EngineCamera = Ridgeline.Engine.Rendering.Camera;
+
+namespace Ridgeline.Engine.Raylib.Render3D;
+
+/// <summary>
+/// Draws the 3D world before the UI: the sky, merged static geometry, every other mesh renderer as an
+/// uploaded model with directional shading and fog, and the particles — through the base camera, then
+/// each overlay camera (the weapon in the hand) over a cleared depth buffer.
+/// </summary>
+public sealed class WorldRenderPass : IRenderPass, IDisposable
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly StaticBatches _static = new();
+    private Shaders3D? _shaders;
+    private Raylib_cs.Material _material;
+    private Raylib_cs.Material _skyMaterial;
+    private GpuMesh? _skyMesh;
+    private Texture2D _dot;
+    private bool _ready;
+    private float _unlitState = -1;
+    private float _fogState = -1;
+    private float _fogDensity;
+
+    /// <summary>Draw calls issued last frame (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticRenderersMerged => _static.MergedRenderers;
+
+    /// <summary>Adds the pass to a host's options.</summary>
+    public static WorldRenderPass Install(HostOptions options)
+    {
+        var pass = new WorldRenderPass();
+        options.RenderPasses.Add(pass);
+        return pass;
+    }
+
+    public void Draw(RenderContext context) => Draw(context.World, context.Width, context.Height);
+
+    /// <summary>Draws the world at a render size (inside a raylib drawing block).</summary>
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var (baseCam, overlays) = EngineCamera.Stack(world);
+        if (baseCam is null || width <= 0 || height <= 0) return;
+        EnsureReady();
+        if (!_ready) return;
+
+        _static.Refresh(world);
+        _renderers.Clear();
+        _particles.Clear();
+        foreach (var o in world.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is MeshRenderer { Enabled: true, Static: false } r) _renderers.Add(r);
+                else if (c is ParticleSystem { Enabled: true, AliveCount: > 0 } p) _particles.Add(p);
+            }
+        }
+
+        var aspect = width / (float)height;
+        DrawCamera(world, baseCam, aspect, overlay: false);
+        foreach (var cam in overlays)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            DrawCamera(world, cam, aspect, overlay: true);
+        }
+    }
+
+    private unsafe void EnsureReady()
+    {
+        if (_ready || _shaders is not null) return;
+        _shaders = new Shaders3D();
+        if (!_shaders.Valid) return;
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shaders.Lit;
+        _skyMaterial = RL.LoadMaterialDefault();
+        _skyMaterial.Shader = _shaders.Sky;
+        _skyMesh = GpuMesh.Of(PrimitiveMeshes.Sphere(32, 16));
+        var img = RL.GenImageGradientRadial(32, 32, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _dot = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        _ready = true;
+    }
+
+    private void DrawCamera(World world, EngineCamera cam, float aspect, bool overlay)
+    {
+        var t = cam.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        var rc = new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective);
+        if (!overlay && cam.Clear == CameraClear.SolidColor) RL.ClearBackground(ToColor(cam.BackgroundColor));
+        RL.BeginMode3D(rc);
+        if (!overlay && cam.Clear == CameraClear.Skybox) DrawSky(world, cam, eye);
+
+        var s = _shaders!;
+        var light = Light.Main(world);
+        var dir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+        var lightColor = light is null ? new Vector3(0.9f) : ToVec(light.Color) * light.Intensity;
+        var ambient = light is null ? new Vector3(0.4f) : ToVec(light.Ambient);
+        Shaders3D.Set(s.Lit, s.LightDirection, Vector3.Normalize(dir));
+        Shaders3D.Set(s.Lit, s.LightColor, lightColor);
+        Shaders3D.Set(s.Lit, s.AmbientColor, ambient);
+        Shaders3D.Set(s.Lit, s.ViewPosition, eye);
+        Shaders3D.Set(s.Lit, s.FogColor, ToVec(world.Render.FogColor));
+        _fogDensity = world.Render.Fog ? world.Render.FogDensity : 0f;
+        _fogState = -1;
+        _unlitState = -1;
+
+        var mask = cam.CullingMask.Bits;
+        if (!overlay)
+            foreach (var b in _static.Batches)
+            {
+                if ((b.Layers & mask) == 0) continue;
+                SetLook(b.Unlit, b.NoFog);
+                DrawMesh(b.Mesh, Color.White, Matrix4x4.Identity);
+            }
+
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
+        var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var tanX = tanY * aspect;
+        var secX = MathF.Sqrt(1 + tanX * tanX);
+        var secY = MathF.Sqrt(1 + tanY * tanY);
+        foreach (var r in _renderers)
+        {
+            if ((mask & (1u << r.GameObject.Layer)) == 0) continue;
+            var m = r.WorldMatrix;
+            var center = m.Translation;
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            var radius = r.Mesh.Radius * scale;
+            var v = Vector3.Transform(center, view);
+            var z = -v.Z;
+            if (z < -radius || z - radius > cam.FarClip) continue;
+            if (MathF.Abs(v.X) > z * tanX + radius * secX || MathF.Abs(v.Y) > z * tanY + radius * secY) continue;
+            SetLook(r.Material.Unlit, r.Material.NoFog);
+            var c = r.Material.Color;
+            DrawMesh(GpuMesh.Of(r.Mesh), new Color(c.R, c.G, c.B, c.A), m);
+        }
+
+        DrawParticles(mask, eye, t.Right, up);
+        RL.EndMode3D();
+    }
+
+    private unsafe void DrawMesh(GpuMesh mesh, Color color, Matrix4x4 world)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        RL.DrawMesh(mesh.Mesh, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void SetLook(bool unlit, bool noFog)
+    {
+        var s = _shaders!;
+        var u = unlit ? 1f : 0f;
+        if (u != _unlitState)
+        {
+            _unlitState = u;
+            Shaders3D.Set(s.Lit, s.Unlit, u);
+        }
+        var f = noFog ? 0f : _fogDensity;
+        if (f != _fogState)
+        {
+            _fogState = f;
+            Shaders3D.Set(s.Lit, s.FogDensity, f);
+        }
+    }
+
+    private void DrawSky(World world, EngineCamera cam, Vector3 eye)
+    {
+        var sky = SkyMaterials.Get(world.Render.Sky);
+        if (sky is null)
+        {
+            RL.ClearBackground(ToColor(world.Render.ClearColor));
+            return;
+        }
+        var s = _shaders!;
+        Shaders3D.Set(s.Sky, s.SkyZenith, ToVec(sky.Zenith));
+        Shaders3D.Set(s.Sky, s.SkyHorizon, ToVec(sky.Horizon));
+        Shaders3D.Set(s.Sky, s.SkyGround, ToVec(sky.Ground));
+        Shaders3D.Set(s.Sky, s.SkySunDirection, Vector3.Normalize(sky.SunDirection));
+        Shaders3D.Set(s.Sky, s.SkySunColor, ToVec(sky.SunColor));
+        Shaders3D.Set(s.Sky, s.SkySunSize, sky.SunSize);
+        Shaders3D.Set(s.Sky, s.SkySharpness, sky.HorizonSharpness);
+        Shaders3D.Set(s.Sky, s.SkyFogColor, ToVec(world.Render.FogColor));
+        Shaders3D.Set(s.Sky, s.SkyFogAmount, world.Render.Fog ? Math.Clamp(world.Render.FogDensity * 40f, 0f, 1f) : 0f);
+        var radius = (cam.NearClip + cam.FarClip) * 0.5f;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(_skyMesh!.Mesh, _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye)));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(uint mask, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        if (_particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var additive in new[] { false, true })
+        {
+            RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var ps in _particles)
+            {
+                if (ps.Settings.Additive != additive || (mask & (1u << ps.GameObject.Layer)) == 0) continue;
+                foreach (var p in ps.Particles)
+                {
+                    var (size, c) = ps.Look(p);
+                    var r = right * size;
+                    var u = up * size;
+                    var q = p.Position;
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(q.X - r.X + u.X, q.Y - r.Y + u.Y, q.Z - r.Z + u.Z);
+                    Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(q.X - r.X - u.X, q.Y - r.Y - u.Y, q.Z - r.Z - u.Z);
+                    Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(q.X + r.X - u.X, q.Y + r.Y - u.Y, q.Z + r.Z - u.Z);
+                    Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(q.X + r.X + u.X, q.Y + r.Y + u.Y, q.Z + r.Z + u.Z);
+                }
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            RL.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        _ = eye;
+    }
+
+    private static Vector3 ToVec(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        RL.UnloadTexture(_dot);
+        _shaders?.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.Json;
+using Ridgeline.Engine.Automation;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Raylib;
+using Ridgeline.Engine.Raylib.Render3D;
+using Ridgeline.Engine.Storage;
+using Ridgeline.FirstPerson.Automation;
+using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.FirstPerson.Range;
+
+// Opens the Range in a window and runs an automation script on it; prints one JSON line at the end.
+// usage: RangeApp SCRIPT [--size WxH]
+if (args.Length < 1)
+{
+    Console.Error.WriteLine("usage: RangeApp SCRIPT [window options]");
+    return 2;
+}
+var world = new World(new MemoryPrefs(), seed: 3);
+RangeScene.Register(world);
+var steps = new StepRegistry();
+FirstPersonSteps.Register(steps);
+var script = Path.GetFullPath(args[0]);
+var runner = ScriptRunner.Parse(world, steps, File.ReadAllText(script), Path.GetDirectoryName(script)!, Console.Error);
+runner.Attach();
+var kills = 0;
+var headshots = 0;
+CombatReports.Of(world).EnemyKilled += _ => kills++;
+CombatReports.Of(world).Headshot += _ => headshots++;
+world.Scenes.LoadSceneNow(RangeScene.Name);
+
+var options = new HostOptions { Audio = false, VSync = false, TargetFps = 60 };
+options.ApplyArguments(args.Skip(1));
+var pass = WorldRenderPass.Install(options);
+var code = RaylibHost.Run(world, options);
+
+var enemies = world.FindComponents<EnemyHealth>(includeInactive: true)
+    .ToDictionary(e => e.GameObject.Name, e => e.hitPoints.ToString(CultureInfo.InvariantCulture));
+Console.WriteLine(JsonSerializer.Serialize(new
+{
+    exit = code,
+    finished = runner.Finished,
+    failure = runner.Failure,
+    kills,
+    headshots,
+    enemies,
+    drawCalls = pass.DrawCalls,
+    merged = pass.StaticRenderersMerged,
+}));
+return code != 0 ? code : runner.Failure is null ? 0 : 1;
+
+internal sealed class MemoryPrefs : IPreferenceStore
+{
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, string> _texts = new();
+    public int GetInt(string key) => _ints.GetValueOrDefault(key);
+    public void SetInt(string key, int value) => _ints[key] = value;
+    public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
+    public void SetString(string key, string value) => _texts[key] = value;
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
+    public void DeleteKey(string key) { _ints.Remove(key); _texts.Remove(key); }
+}
