@@ -1,0 +1,77 @@
+using Ridgeline.Engine.Automation;
+using Ridgeline.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace Ridgeline.Engine.Raylib;
+
+/// <summary>
+/// Saves the frame being drawn as a PNG at exactly the path asked for. Requests made during a frame
+/// are written once that frame is complete, just before it is shown. Raylib's own TakeScreenshot
+/// is not used: it keeps only the file name and writes into the working directory.
+/// </summary>
+public sealed class RaylibScreenshotTaker : IScreenshotTaker
+{
+    private readonly List<string> _pending = new();
+    private bool _closed;
+
+    public int Pending => _pending.Count;
+
+    public bool Save(string path, out string error)
+    {
+        if (_closed)
+        {
+            error = "the window is closed";
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "no file name given";
+            return false;
+        }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"{path}: screenshots are PNG files; the name must end in .png";
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _pending.Add(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path}: {e.Message}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    internal void Close()
+    {
+        _closed = true;
+        _pending.Clear();
+    }
+
+    /// <summary>Writes the pending requests from the finished back buffer; the host calls it before swapping.</summary>
+    internal void WritePending()
+    {
+        if (_pending.Count == 0) return;
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pending)
+            {
+                if (!RL.ExportImage(image, path)) Log.Error($"screenshot: could not write {path}");
+                else Log.Info($"screenshot: {path}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            _pending.Clear();
+        }
+    }
+}

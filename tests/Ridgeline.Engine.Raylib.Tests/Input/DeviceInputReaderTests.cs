@@ -1,0 +1,189 @@
+using System.Numerics;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Raylib.Input;
+
+namespace Ridgeline.Engine.Raylib.Tests.Input;
+
+public sealed class DeviceInputReaderTests
+{
+    /// <summary>A keyboard, mouse and pad whose state the test sets between reads.</summary>
+    private sealed class Devices : IInputDevice
+    {
+        public List<Key> Pressed { get; } = new();
+        public HashSet<Key> Down { get; } = new();
+        public HashSet<Key> Released { get; } = new();
+        public HashSet<MouseButton> ButtonsPressed { get; } = new();
+        public HashSet<MouseButton> ButtonsReleased { get; } = new();
+        public Dictionary<PadAxis, float> Axes { get; } = new();
+        public HashSet<PadButton> PadButtons { get; } = new();
+
+        public IEnumerable<Key> PressedKeys() => Pressed.ToArray();
+        public bool KeyReleased(Key key) => Released.Contains(key);
+        public bool KeyDown(Key key) => Down.Contains(key);
+        public bool MousePressed(MouseButton button) => ButtonsPressed.Contains(button);
+        public bool MouseReleased(MouseButton button) => ButtonsReleased.Contains(button);
+        public Vector2 MousePosition { get; set; }
+        public Vector2 MouseDelta { get; set; }
+        public float Wheel { get; set; }
+        public bool Focused { get; set; } = true;
+        public bool PadAvailable { get; set; }
+        public bool PadDown(PadButton button) => PadButtons.Contains(button);
+        public float PadAxisValue(PadAxis axis) => Axes.GetValueOrDefault(axis);
+
+        /// <summary>The next poll: edges are gone, held keys stay held.</summary>
+        public void NextPoll()
+        {
+            Pressed.Clear();
+            Released.Clear();
+            ButtonsPressed.Clear();
+            ButtonsReleased.Clear();
+            MouseDelta = Vector2.Zero;
+            Wheel = 0;
+        }
+    }
+
+    private readonly InputState _input = new();
+    private readonly Devices _devices = new();
+    private readonly DeviceInputReader _reader = new();
+
+    private void Frame(bool locked = false)
+    {
+        _reader.Read(_input, _devices, locked);
+        _input.BeginFrame();
+        _devices.NextPoll();
+    }
+
+    [Fact]
+    public void Keys_the_device_did_not_touch_keep_what_a_script_fed()
+    {
+        _input.FeedKey(Key.W, true);
+        _devices.Pressed.Add(Key.A);
+        _devices.Down.Add(Key.A);
+        Frame();
+        Assert.True(_input.GetKey(Key.W));
+        Assert.True(_input.GetKeyDown(Key.A));
+
+        Frame();
+        Assert.True(_input.GetKey(Key.W));
+        Assert.True(_input.GetKey(Key.A));
+
+        _devices.Down.Remove(Key.A);
+        _devices.Released.Add(Key.A);
+        Frame();
+        Assert.True(_input.GetKeyUp(Key.A));
+        Assert.True(_input.GetKey(Key.W));
+    }
+
+    [Fact]
+    public void A_tap_between_two_polls_still_presses_and_then_releases()
+    {
+        _devices.Pressed.Add(Key.Space); // in the queue, but already up again
+        Frame();
+        Assert.True(_input.GetKeyDown(Key.Space));
+        Frame();
+        Assert.True(_input.GetKeyUp(Key.Space));
+        Assert.False(_input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void The_pointer_moves_only_when_the_mouse_does()
+    {
+        _devices.MousePosition = new Vector2(5, 5);
+        Frame();
+        Assert.Equal(new Vector2(5, 5), _input.MousePosition);
+
+        _input.FeedMousePosition(new Vector2(100, 100)); // a script points somewhere
+        Frame();
+        Assert.Equal(new Vector2(100, 100), _input.MousePosition);
+
+        _devices.MousePosition = new Vector2(6, 7);
+        Frame();
+        Assert.Equal(new Vector2(6, 7), _input.MousePosition);
+    }
+
+    [Fact]
+    public void Buttons_wheel_and_delta_pass_through_as_changes()
+    {
+        _devices.ButtonsPressed.Add(MouseButton.Right);
+        _devices.Wheel = -1;
+        _devices.MouseDelta = new Vector2(3, -2);
+        Frame();
+        Assert.True(_input.GetMouseButtonDown(MouseButton.Right));
+        Assert.Equal(-1, _input.MouseWheel);
+        Assert.Equal(new Vector2(3, -2), _input.MouseDelta);
+
+        _devices.ButtonsReleased.Add(MouseButton.Right);
+        Frame();
+        Assert.True(_input.GetMouseButtonUp(MouseButton.Right));
+        Assert.Equal(Vector2.Zero, _input.MouseDelta);
+    }
+
+    [Fact]
+    public void Capturing_the_cursor_drops_the_jump_and_freezes_the_pointer()
+    {
+        _devices.MousePosition = new Vector2(10, 10);
+        Frame();
+        _reader.DiscardNextDeltas(2);
+        _devices.MousePosition = new Vector2(640, 360);
+        _devices.MouseDelta = new Vector2(630, 350); // the re-centring jump
+        Frame(locked: true);
+        Assert.Equal(Vector2.Zero, _input.MouseDelta);
+        Assert.Equal(new Vector2(10, 10), _input.MousePosition);
+
+        _devices.MouseDelta = new Vector2(1, 1);
+        Frame(locked: true);
+        Assert.Equal(Vector2.Zero, _input.MouseDelta);
+
+        _devices.MouseDelta = new Vector2(4, -3);
+        Frame(locked: true);
+        Assert.Equal(new Vector2(4, -3), _input.MouseDelta);
+    }
+
+    [Fact]
+    public void Losing_focus_lets_go_of_everything()
+    {
+        _devices.Pressed.Add(Key.D);
+        _devices.Down.Add(Key.D);
+        Frame();
+        Assert.True(_input.GetKey(Key.D));
+
+        _devices.Focused = false;
+        Frame();
+        Assert.False(_input.GetKey(Key.D));
+    }
+
+    [Theory]
+    [InlineData("LeftX", 1f, "MoveX", 1f)]
+    [InlineData("LeftY", -1f, "MoveY", 1f)] // stick up is forward
+    [InlineData("RightX", 0.1f, "LookX", 0f)] // inside the dead zone
+    [InlineData("RightY", 0.575f, "LookY", -0.5f)]
+    public void Pad_sticks_feed_the_game_axes(string axis, float raw, string name, float expected)
+    {
+        _devices.PadAvailable = true;
+        _devices.Axes[Enum.Parse<PadAxis>(axis)] = raw;
+        Frame();
+        Assert.Equal(expected, _input.GetAxis(name), 3);
+    }
+
+    [Fact]
+    public void A_resting_pad_leaves_axes_set_by_others_alone_and_lets_go_when_unplugged()
+    {
+        _devices.PadAvailable = true;
+        _devices.Axes[PadAxis.LeftX] = 0.8f;
+        _devices.PadButtons.Add(PadButton.South);
+        _devices.Axes[PadAxis.RightTrigger] = 1;
+        Frame();
+        Assert.True(_input.GetKey(Key.Space));
+        Assert.True(_input.GetMouseButton(MouseButton.Left));
+
+        _input.SetAxis("MoveY", 0.7f); // an on-screen stick
+        Frame();
+        Assert.Equal(0.7f, _input.GetAxis("MoveY"), 3);
+
+        _devices.PadAvailable = false;
+        Frame();
+        Assert.False(_input.GetKey(Key.Space));
+        Assert.False(_input.GetMouseButton(MouseButton.Left));
+        Assert.Equal(0, _input.GetAxis("MoveX"));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Ridgeline.Engine.Raylib.Tests.Window.Support;
+
+/// <summary>What a child process printed and how it ended.</summary>
+public sealed record ChildResult(int ExitCode, string Stdout, string Stderr)
+{
+    /// <summary>The last line of standard output that looks like a JSON object.</summary>
+    public string LastJsonLine =>
+        Stdout.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'))
+        ?? throw new InvalidOperationException($"no JSON on stdout; exit {ExitCode}; stderr:\n{Stderr}");
+}
+
+/// <summary>Starts a .NET program from the test's output folder in its own process, as windows need.</summary>
+public static class ChildProcess
+{
+    /// <summary>The dotnet host that runs the tests (so the child uses the same runtime).</summary>
+    public static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    public static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? unset = null)
+    {
+        var info = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+            StandardOutputEncoding = Encoding.UTF8,
+            StandardErrorEncoding = Encoding.UTF8,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var name in unset ?? []) info.Environment.Remove(name);
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>()) info.Environment[k] = v;
+        return info;
+    }
+
+    /// <summary>Runs to the end; a child that hangs is killed after <paramref name="timeoutSeconds"/> and reported.</summary>
+    public static ChildResult Run(string assembly, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? unset = null, int timeoutSeconds = 120)
+    {
+        using var process = Process.Start(StartInfo(assembly, args, environment, unset))
+                            ?? throw new InvalidOperationException("could not start " + assembly);
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{assembly} {string.Join(' ', args)} did not finish in {timeoutSeconds} s; stderr:\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

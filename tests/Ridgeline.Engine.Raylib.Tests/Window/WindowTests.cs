@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Ridgeline.Engine.Raylib.Platform;
+using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace Ridgeline.Engine.Raylib.Tests.Window;
+
+/// <summary>The real window, run in a child process (the test app) on the collection's display.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper output) : IDisposable
+{
+    private const string App = "Ridgeline.Engine.Raylib.TestApp.dll";
+    private readonly string _dir = Directory.CreateTempSubdirectory("ridgeline-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private ChildResult RunApp(params string[] args)
+    {
+        var result = ChildProcess.Run(App, args, display.Environment);
+        output.WriteLine($"exit {result.ExitCode}\nstdout:\n{result.Stdout}\nstderr:\n{result.Stderr}");
+        return result;
+    }
+
+    private static Dictionary<string, float[]> Rects(JsonElement scene) =>
+        scene.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.EnumerateArray().Select(v => v.GetSingle()).ToArray());
+
+    [WindowFact]
+    public void A_menu_frame_shows_its_panel_text_sprite_and_fill()
+    {
+        var shot = Path.Combine(_dir, "nested", "dir", "ui.png");
+        var result = RunApp("ui", shot);
+        Assert.Equal(0, result.ExitCode);
+        using var json = JsonDocument.Parse(result.LastJsonLine);
+        var rects = Rects(json.RootElement.GetProperty("scene"));
+
+        var picture = Picture.Load(shot);
+        Assert.Equal(json.RootElement.GetProperty("width").GetInt32(), picture.Width);
+        Assert.Equal(json.RootElement.GetProperty("height").GetInt32(), picture.Height);
+        // gradients and anti-aliased text give a real picture thousands of colours; a blank or flat frame has a handful
+        Assert.True(picture.DistinctColors() > 1000, $"only {picture.DistinctColors()} colours");
+
+        var ink = new Color32(24, 32, 52);
+        var title = picture.Share(rects["Title"], c => Picture.Near(c, ink, 40));
+        Assert.InRange(title, 0.03, 0.5); // strokes of the Chinese title, not a filled box
+        Assert.True(picture.Share(rects["Title"], c => c.R > 200 && c.G > 200 && c.B > 200) > 0.4, "the panel shows behind the title");
+
+        Assert.True(picture.Share(rects["Coin"], c => c.R > 200 && c.G is > 110 and < 235 && c.B < 120) > 0.3, "the gold coin sprite is drawn");
+
+        var button = rects["PlayButton"];
+        Assert.True(picture.Share(button, c => c.G > c.R + 60 && c.G > c.B + 40) > 0.5, "the green button");
+        Assert.True(picture.Share(button, c => c.R > 235 && c.G > 235 && c.B > 235) > 0.02, "its white label");
+
+        var bar = rects["Bar"];
+        var midY = (int)(bar[1] + bar[3] / 2);
+        var filled = picture[(int)(bar[0] + bar[2] * 0.3f), midY];
+        var empty = picture[(int)(bar[0] + bar[2] * 0.85f), midY];
+        Assert.True(filled.R > 220 && filled.G > 160 && filled.B < 100, $"bar filled part is {filled}");
+        Assert.True(empty.R < 80 && empty.G < 80, $"bar past the fill amount is {empty}");
+    }
+
+    [WindowFact]
+    public void The_busy_spinner_is_drawn_over_the_middle_of_the_screen()
+    {
+        var shot = Path.Combine(_dir, "busy.png");
+        var result = RunApp("ui", shot, "--busy");
+        Assert.Equal(0, result.ExitCode);
+        var picture = Picture.Load(shot);
+        var spinnerInk = new Color32(40, 44, 52);
+        var share = picture.Share(picture.Width / 2f - 60, picture.Height / 2f - 60, 120, 120, c => Picture.Near(c, spinnerInk, 30));
+        Assert.True(share > 0.02, $"spinner dots cover {share:P1} of the centre");
+    }
+
+    [WindowFact]
+    public void Every_built_in_sprite_draws_something_readable()
+    {
+        var shot = Path.Combine(_dir, "sprites.png");
+        var result = RunApp("sprites", shot);
+        Assert.Equal(0, result.ExitCode);
+        using var json = JsonDocument.Parse(result.LastJsonLine);
+        var scene = json.RootElement.GetProperty("scene");
+        var names = scene.GetProperty("names").EnumerateArray().Select(n => n.GetString()!).ToArray();
+        var rects = Rects(scene.GetProperty("rects"));
+        Assert.Equal(SpriteSetNames(), names.Order());
+
+        var picture = Picture.Load(shot);
+        foreach (var name in names)
+        {
+            var cell = rects[name + "#1"]; // the dark half, where white glyphs show too
+            var background = picture[(int)cell[0] + 1, (int)cell[1] + 1];
+            var covered = picture.Share(cell, c => !Picture.Near(c, background, 24));
+            Assert.True(covered > 0.08, $"sprite {name} covers only {covered:P1} of its cell");
+        }
+    }
+
+    private static IEnumerable<string> SpriteSetNames() => Sprites.SpriteSet.BuiltInNames.Order();
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Keys_and_clicks_from_the_window_system_reach_the_world()
+    {
+        using var app = Process.Start(ChildProcess.StartInfo(App, ["input"], display.Environment))!;
+        var lines = new List<string>();
+        var ready = new ManualResetEventSlim();
+        app.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (lines) lines.Add(e.Data);
+            if (e.Data == "ready") ready.Set();
+        };
+        app.BeginOutputReadLine();
+        var stderr = app.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the input window never became ready: " + stderr);
+            var xdotool = new ProcessStartInfo(WindowEnvironment.XdotoolPath!) { UseShellExecute = false };
+            foreach (var a in new[] { "search", "--sync", "--name", "Ridgeline input test",
+                         "mousemove", "--window", "%1", "400", "300", "sleep", "0.2",
+                         // raylib keeps button states, not events: a press and release within one frame would not show
+                         "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2", "key", "a", "sleep", "0.2", "key", "q" })
+                xdotool.ArgumentList.Add(a);
+            foreach (var (k, v) in display.Environment) xdotool.Environment[k] = v;
+            using (var driver = Process.Start(xdotool)!) Assert.True(driver.WaitForExit(60_000), "xdotool hung");
+            Assert.True(app.WaitForExit(60_000), "the window did not quit on Q");
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(entireProcessTree: true);
+        }
+        app.WaitForExit();
+        string[] seen;
+        lock (lines) seen = lines.ToArray();
+        output.WriteLine(string.Join('\n', seen));
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains("mouse-down Left 400 300", seen);
+        Assert.Contains("mouse-up Left 400 300", seen);
+        var down = Array.IndexOf(seen, "key-down A");
+        var up = Array.IndexOf(seen, "key-up A");
+        Assert.True(down >= 0 && up > down, "A went down, then up");
+        Assert.Contains("key-down Q", seen);
+    }
+}
+
+/// <summary>Setup failures end Run with exit code 2 and a message, before any window exists.</summary>
+public sealed class HostSetupTests(ITestOutputHelper output)
+{
+    private const string App = "Ridgeline.Engine.Raylib.TestApp.dll";
+
+    private ChildResult RunApp(IReadOnlyDictionary<string, string?>? env, IEnumerable<string>? unset, params string[] args)
+    {
+        var result = ChildProcess.Run(App, args, env, unset);
+        output.WriteLine($"exit {result.ExitCode}\nstdout:\n{result.Stdout}\nstderr:\n{result.Stderr}");
+        return result;
+    }
+
+    [LinuxFact]
+    public void Without_a_display_it_exits_with_2_before_touching_raylib()
+    {
+        var result = RunApp(null, ["DISPLAY", "WAYLAND_DISPLAY"], "run");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(DisplayCheck.NoDisplayMessage, result.Stderr);
+        Assert.DoesNotContain("raylib", result.Stderr, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("GLFW", result.Stderr);
+        Assert.Contains("\"frames\":0", result.LastJsonLine);
+    }
+
+    [LinuxFact]
+    public void A_display_that_cannot_be_opened_exits_with_2()
+    {
+        // a display number nothing listens on: InitWindow fails and the host must not go on
+        var result = RunApp(new Dictionary<string, string?> { ["DISPLAY"] = ":64999" }, ["WAYLAND_DISPLAY"], "run");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(DisplayCheck.NoDisplayMessage, result.Stderr);
+        Assert.Contains("\"frames\":0", result.LastJsonLine);
+    }
+
+    [Fact]
+    public void A_missing_font_exits_with_2_and_names_the_file()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "ridgeline-no-such-font.otf");
+        var env = OperatingSystem.IsLinux() ? new Dictionary<string, string?> { ["DISPLAY"] = ":64999" } : null;
+        var result = RunApp(env, null, "run", "--font", missing);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("font missing", result.Stderr);
+        Assert.Contains(missing, result.Stderr);
+    }
+
+    [Fact]
+    public void The_sound_device_overlaps_one_shots_and_loops_until_stopped_or_stays_silent()
+    {
+        var result = RunApp(null, null, "audio");
+        Assert.Equal(0, result.ExitCode);
+        using var json = JsonDocument.Parse(result.LastJsonLine);
+        var r = json.RootElement;
+        if (!r.GetProperty("device").GetBoolean())
+        {
+            Assert.Contains("no sound device: playing silently", result.Stderr);
+            return;
+        }
+        Assert.True(r.GetProperty("uploaded").GetBoolean(), "the clip was uploaded once and cached on the clip");
+        Assert.True(r.GetProperty("distinct").GetBoolean(), "two requests got two voices");
+        Assert.True(r.GetProperty("bothPlaying").GetBoolean(), "two quick requests ring together");
+        Assert.True(r.GetProperty("shotsEnded").GetBoolean(), "one-shots end");
+        Assert.True(r.GetProperty("loopStillPlaying").GetBoolean(), "a loop outlasts its clip");
+        Assert.True(r.GetProperty("loopStopped").GetBoolean(), "a stopped loop stops");
+    }
+}
