@@ -16,7 +16,7 @@ public static class RangeScene
 {
     public const string Name = "Range";
 
-    public static readonly Vector3 PlayerStart = new(0, 0, 6);
+    public static readonly Vector3 PlayerStart = new(0, 0, 4);
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 

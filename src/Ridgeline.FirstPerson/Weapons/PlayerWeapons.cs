@@ -25,6 +25,9 @@ public sealed class PlayerWeapons : Component
     private Random _random = new(0);
     private bool _setupDone;
 
+    /// <summary>The flash at a muzzle in the hand: a hand's width from the eye, so much smaller than in the world.</summary>
+    private static readonly ParticleSettings HandFlash = ParticlePresets.MuzzleFlash with { StartSize = 0.035f, EndSize = 0.012f, SpeedMin = 0.1f, SpeedMax = 0.4f };
+
     public WeaponSetup Setup { get; } = new();
 
     public FirstPersonController Player { get; internal set; } = null!;
@@ -265,7 +268,7 @@ public sealed class PlayerWeapons : Component
         {
             Player.AddRecoil(IsZoomed ? w.Recoil * 0.5f : w.Recoil);
             var muzzle = w.GameObject.FindDescendant("Muzzle");
-            if (muzzle is not null) Effects.Burst(World, "MuzzleFlash", Vector3.Zero, Vector3.Zero, ParticlePresets.MuzzleFlash, layer: FpsLayers.ViewModel, parent: muzzle);
+            if (muzzle is not null) Effects.Burst(World, "MuzzleFlash", Vector3.Zero, Vector3.Zero, HandFlash, layer: FpsLayers.ViewModel, parent: muzzle);
             var tracerFrom = origin + cam.Right * 0.15f - cam.Up * 0.12f + cam.Forward * 0.6f;
             if (Vector3.Distance(tracerFrom, end) > 2f) Effects.Tracer(World, tracerFrom, end);
             CombatReports.Of(World).RaiseShotHeard(origin, true);
