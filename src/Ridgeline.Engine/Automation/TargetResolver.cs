@@ -29,14 +29,24 @@ public static class TargetResolver
         return true;
     }
 
+    /// <summary>Objects whose path ends with the target; failing that, objects named as its last part whose
+    /// ancestors include its earlier parts in order (so "offerPanel/FreeButton" finds "offerPanel/Card/FreeButton").</summary>
     public static IEnumerable<GameObject> Matches(World world, string target)
     {
         var t = target.Trim('/');
         var suffix = "/" + t;
-        foreach (var o in world.AllObjects())
-        {
-            var path = o.Path;
-            if (path == t || path.EndsWith(suffix, StringComparison.Ordinal)) yield return o;
-        }
+        var exact = world.AllObjects().Where(o => o.Path == t || o.Path.EndsWith(suffix, StringComparison.Ordinal)).ToList();
+        if (exact.Count > 0) return exact;
+        var parts = t.Split('/');
+        if (parts.Length < 2) return exact;
+        return world.AllObjects().Where(o => o.Name == parts[^1] && AncestorsInclude(o, parts.AsSpan(0, parts.Length - 1).ToArray()));
+    }
+
+    private static bool AncestorsInclude(GameObject o, string[] names)
+    {
+        var i = names.Length - 1;
+        for (var p = o.Parent; p is not null && i >= 0; p = p.Parent)
+            if (p.Name == names[i]) i--;
+        return i < 0;
     }
 }

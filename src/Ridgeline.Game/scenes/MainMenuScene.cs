@@ -44,21 +44,22 @@ public static class MainMenuScene
 
         LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
         // The hub pauses these three controllers under a currency overlay; their screens fill them in.
-        hub.missionSelectionPanel.AddComponent<MissionSelectionManager>();
+        var briefing = hub.missionSelectionPanel.AddComponent<MissionSelectionManager>();
         hub.weaponShopPanel.AddComponent<WeaponShopManager>();
         hub.weaponUpgradePanel.AddComponent<WeaponUpgradeManager>();
 
         MainMenuPanels.BuildCurrencyBar(hub, canvas);
 
-        hub.cashShopPanel = Overlay(canvas, "cashShopPanel", "现金");
-        hub.energyShopPanel = Overlay(canvas, "energyShopPanel", "能量");
-        hub.goldShopPanel = Overlay(canvas, "goldShopPanel", "金币");
+        hub.cashShopPanel = Overlay(canvas, "cashShopPanel", "现金", Palette.Success);
+        hub.energyShopPanel = Overlay(canvas, "energyShopPanel", "能量", Palette.Secondary);
+        hub.goldShopPanel = Overlay(canvas, "goldShopPanel", "金币", Palette.Primary);
 
         MainMenuPanels.BuildCurrencyOverlays(hub);
 
-        hub.firstTimePanel = Overlay(canvas, "firstTimePanel", "新手奖励");
+        hub.firstTimePanel = Overlay(canvas, "firstTimePanel", "新手奖励", Palette.Primary);
         MainMenuPanels.BuildFirstTimeReward(hub, hub.firstTimePanel);
 
+        BriefingScreen.Build(hub, canvas, briefing);
         MainMenuPanels.BuildQuitConfirm(hub, canvas);
     }
 
@@ -73,15 +74,21 @@ public static class MainMenuScene
         return panel;
     }
 
-    /// <summary>An overlay: a dimmed full-screen catcher with a centred card, hidden at load.</summary>
-    public static GameObject Overlay(GameObject canvas, string name, string title)
+    /// <summary>An overlay: a dimmed full-screen catcher with a centred card under a title ribbon, hidden at load.</summary>
+    public static GameObject Overlay(GameObject canvas, string name, string title, Color32? accent = null)
     {
         var panel = Ui.Screen(canvas, name, Palette.Dim);
-        var card = Ui.Panel(panel, "Card", 290, 120, 700, 480, Palette.Card, 28);
+        var card = Ui.Panel(panel, "Card", 290, 120, 700, 480, Palette.Card, 28, Palette.Card.Scale(0.7f));
         var img = card.GetComponent<Image>()!;
         img.OutlineColor = Palette.CardBorder;
         img.OutlineWidth = 3;
-        Ui.Text(card, "Title", title, 0, 18, 700, 64, 42, Palette.Title);
+        var ribbon = accent ?? Palette.Secondary;
+        var banner = Ui.Panel(card, "TitleRibbon", 170, 16, 360, 70, ribbon, 35, ribbon.Scale(0.7f));
+        var bannerImg = banner.GetComponent<Image>()!;
+        bannerImg.OutlineColor = ribbon.Scale(0.45f);
+        bannerImg.OutlineWidth = 3;
+        bannerImg.RaycastTarget = false;
+        Ui.Text(card, "Title", title, 170, 16, 360, 70, 40, Color32.White);
         panel.SetActive(false);
         return panel;
     }

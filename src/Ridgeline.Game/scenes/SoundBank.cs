@@ -28,8 +28,12 @@ public sealed class SoundBank
         });
         PowerUp = Make("power-up", 0.55f, (t, _) => Env(t, 0.01f, 0.5f) * (0.5f * Square(220 + 1400 * t * t * 3, t) + 0.4f * Sine(440 + 1600 * t, t)) * 0.6f);
         HeadShot = Make("headshot", 0.35f, (t, rnd) => Env(t, 0.001f, 0.12f) * (float)(rnd.NextDouble() * 2 - 1) * 0.7f + Env(t, 0.001f, 0.3f) * Sine(1760, t) * 0.5f);
-        MenuMusic = MakeMusic();
+        // The music is the one long clip: it is made off the main loop while the preloader spins,
+        // and the menu scene waits for it only if it is not ready by then.
+        _music = Task.Run(MakeMusic);
     }
+
+    private readonly Task<AudioClip> _music;
 
     public AudioClip Button { get; }
 
@@ -39,7 +43,7 @@ public sealed class SoundBank
 
     public AudioClip HeadShot { get; }
 
-    public AudioClip MenuMusic { get; }
+    public AudioClip MenuMusic => _music.Result;
 
     /// <summary>One bank per world, built the first time a scene asks for it.</summary>
     public static SoundBank For(World world)
