@@ -7,7 +7,10 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.Ordinal)
     {
+        ["startup"] = StartupBench.Run,
+        ["menu"] = MenuBench.Run,
         ["store"] = StoreBench.Run,
+        ["range"] = RangeBench.Run,
     };
 
     public static int Main(string[] args)

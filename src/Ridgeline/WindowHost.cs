@@ -1,13 +1,34 @@
+using System.Diagnostics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Raylib;
 
 namespace Ridgeline;
 
-/// <summary>Opens the game's window on the world (wired to the Raylib layer).</summary>
+/// <summary>Opens the game's window on the world and runs it until the game or the player closes it.</summary>
 internal static class WindowHost
 {
-    public static int Run(World world, CommandLine options)
+    public static int Run(World world, CommandLine options, Action? beforeFrame = null)
     {
-        Console.Error.WriteLine("ridgeline: the window is not available in this build; use --headless");
-        return 2;
+        var host = new HostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+        };
+        var reported = "";
+        var started = Process.GetCurrentProcess().StartTime;
+        host.BeforeFrame = () =>
+        {
+            // A frame has been drawn since the scene loaded: say when, for start-up measurements.
+            var scenes = world.Scenes;
+            if (scenes.ActiveScene != reported && world.Time.FrameCount > scenes.LoadedAtFrame)
+            {
+                reported = scenes.ActiveScene;
+                Log.Info($"scene {reported}: first frame drawn {(DateTime.Now - started).TotalMilliseconds:F0} ms after process start");
+            }
+            beforeFrame?.Invoke();
+        };
+        return RaylibHost.Run(world, host);
     }
 }
