@@ -10,7 +10,6 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["menu"] = MenuBench.Run,
         ["store"] = StoreBench.Run,
-        ["range"] = RangeBench.Run,
     };
 
     public static int Main(string[] args)
