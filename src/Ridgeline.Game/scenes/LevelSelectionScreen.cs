@@ -56,8 +56,8 @@ internal static class LevelSelectionScreen
         m.level21_30LockPanel = Cover(panel, "level21_30LockPanel", LevelSelectionManager.ThirdPageStars);
 
         var arrowY = GridY + (GridHeight - 120) / 2;
-        m.previousButton = Arrow(panel, "previousButton", GridX - 118, arrowY, "back", m._PreviousButton);
-        m.nextButton = Arrow(panel, "nextButton", GridX + GridWidth + 28, arrowY, "play", m._NextButton);
+        m.previousButton = Arrow(panel, "previousButton", GridX - 118, arrowY, "◀", m._PreviousButton);
+        m.nextButton = Arrow(panel, "nextButton", GridX + GridWidth + 28, arrowY, "▶", m._NextButton);
         m.previousButton.SetActive(false);
 
         m.totalStarsText = StarTotal(panel);
@@ -110,9 +110,14 @@ internal static class LevelSelectionScreen
             Ui.Icon(tile, "StarFilled-" + k, "star", sx + (k - 1) * step, sy, star).GameObject.SetActive(false);
         }
 
-        var lockImage = Ui.Panel(tile, "LockImage", 0, 0, Tile, Tile, new Color32(10, 14, 24, 190), 26);
-        lockImage.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Icon(lockImage, "LockIcon", "lock", (Tile - 84) / 2, (Tile - 84) / 2 - 6, 84);
+        // A locked tile turns slate grey: the lock in the middle, the number small beneath it.
+        var lockImage = Ui.Panel(tile, "LockImage", 0, 0, Tile, Tile, new Color32(50, 60, 76), 26, new Color32(28, 34, 46));
+        var lockImg = lockImage.GetComponent<Image>()!;
+        lockImg.OutlineColor = new Color32(96, 108, 128);
+        lockImg.OutlineWidth = 3;
+        lockImg.RaycastTarget = false;
+        Ui.Icon(lockImage, "LockIcon", "lock", (Tile - 86) / 2, 26, 86);
+        Ui.Text(lockImage, "LockedNumber", n.ToString(CultureInfo.InvariantCulture), 0, 116, Tile, 44, 30, new Color32(150, 160, 178));
         if (n == 1) lockImage.SetActive(false);
         return tile;
     }
@@ -134,8 +139,8 @@ internal static class LevelSelectionScreen
         return cover;
     }
 
-    private static GameObject Arrow(GameObject panel, string name, float x, float y, string icon, Action onClick) =>
-        Ui.Button(panel, name, "", x, y, 90, 120, Palette.Primary, onClick, icon).GameObject;
+    private static GameObject Arrow(GameObject panel, string name, float x, float y, string arrow, Action onClick) =>
+        Ui.Button(panel, name, arrow, x, y, 90, 120, Palette.Primary, onClick, null, 52).GameObject;
 
     /// <summary>The star total at the bottom: a star badge and the number.</summary>
     private static Label StarTotal(GameObject panel)
