@@ -10,6 +10,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["menu"] = MenuBench.Run,
         ["store"] = StoreBench.Run,
+        ["range"] = RangeBench.Run,
     };
 
     public static int Main(string[] args)

@@ -6,6 +6,8 @@ namespace Ridgeline.Engine.Raylib.Render3D;
 /// <summary>The GLSL 330 programs of the 3D pass: lit colour with exponential-squared fog, and the sky.</summary>
 internal sealed class Shaders3D : IDisposable
 {
+    // Shading is done per vertex: exact for the flat faces of boxes and close enough for low-poly
+    // spheres, and it leaves the fragment stage only the fog, which matters on software GL.
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,14 +16,23 @@ internal sealed class Shaders3D : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // Sky light from above, bounce from below: faces turned away from the sun still read.
+            float hemi = 0.75 + 0.25 * n.y;
+            vec3 lit = base.rgb * (ambientColor * hemi + lightColor * diffuse);
+            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -29,29 +40,16 @@ internal sealed class Shaders3D : IDisposable
     private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            // Sky light from above, bounce from below: faces turned away from the sun still read.
-            float hemi = 0.55 + 0.45 * n.y;
-            vec3 lit = base.rgb * (ambientColor * hemi + lightColor * diffuse);
-            vec3 color = mix(lit, base.rgb, unlit);
             float d = length(viewPosition - fragPosition) * fogDensity;
             float fog = clamp(exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, fog), base.a);
+            finalColor = vec4(mix(fogColor, fragColor.rgb, fog), fragColor.a);
         }
         """;
 

@@ -102,7 +102,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var rc = new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective);
         if (!overlay && cam.Clear == CameraClear.SolidColor) RL.ClearBackground(ToColor(cam.BackgroundColor));
         RL.BeginMode3D(rc);
-        if (!overlay && cam.Clear == CameraClear.Skybox) DrawSky(world, cam, eye);
+        var sky = !overlay && cam.Clear == CameraClear.Skybox ? SkyMaterials.Get(world.Render.Sky) : null;
+        if (!overlay && cam.Clear == CameraClear.Skybox && sky is null) RL.ClearBackground(ToColor(world.Render.ClearColor));
 
         var s = _shaders!;
         var light = Light.Main(world);
@@ -148,6 +149,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             DrawMesh(GpuMesh.Of(r.Mesh), new Color(c.R, c.G, c.B, c.A), m);
         }
 
+        // The sky goes in after the geometry, at the far end of the depth range, so the pixels the
+        // level already covers skip its shader.
+        if (sky is not null) DrawSky(world, sky, cam, eye);
         DrawParticles(mask, eye, t.Right, up);
         RL.EndMode3D();
     }
@@ -176,14 +180,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawSky(World world, EngineCamera cam, Vector3 eye)
+    private void DrawSky(World world, SkyMaterial sky, EngineCamera cam, Vector3 eye)
     {
-        var sky = SkyMaterials.Get(world.Render.Sky);
-        if (sky is null)
-        {
-            RL.ClearBackground(ToColor(world.Render.ClearColor));
-            return;
-        }
+        Rlgl.DrawRenderBatchActive();
         var s = _shaders!;
         Shaders3D.Set(s.Sky, s.SkyZenith, ToVec(sky.Zenith));
         Shaders3D.Set(s.Sky, s.SkyHorizon, ToVec(sky.Horizon));
@@ -194,14 +193,12 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Shaders3D.Set(s.Sky, s.SkySharpness, sky.HorizonSharpness);
         Shaders3D.Set(s.Sky, s.SkyFogColor, ToVec(world.Render.FogColor));
         Shaders3D.Set(s.Sky, s.SkyFogAmount, world.Render.Fog ? Math.Clamp(world.Render.FogDensity * 40f, 0f, 1f) : 0f);
-        var radius = (cam.NearClip + cam.FarClip) * 0.5f;
+        var radius = cam.FarClip * 0.9f;
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_skyMesh!.Mesh, _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye)));
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -36,7 +36,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     private PhysicsWorld(World world)
     {
         _world = world;
-        _jitter = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular };
+        // Auxiliary contact points roughly double the narrow-phase work of resting boxes (ragdolls)
+        // for little gain: the persistent manifold gathers points over steps anyway.
+        _jitter = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular, EnableAuxiliaryContactPoints = false };
         _jitter.BroadPhaseFilter = this;
         Array.Fill(_layerCollides, uint.MaxValue);
         _rayPre = RayPre;
