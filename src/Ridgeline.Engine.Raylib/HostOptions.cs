@@ -19,8 +19,11 @@ public sealed class HostOptions
     /// <summary>Frame cap; 0 runs as fast as the driver allows.</summary>
     public int TargetFps { get; set; } = 60;
 
-    /// <summary>Asks for 4× multisampling (smoother 3D edges; the UI is smooth without it).</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// 4× multisampling for smoother 3D edges (the UI is smooth without it). Null decides per display:
+    /// on with a GPU, off under software rendering (Xvfb), where it costs a few milliseconds a frame.
+    /// </summary>
+    public bool? Msaa { get; set; }
 
     /// <summary>Opens the sound device; without one (or with this off) the game plays silently.</summary>
     public bool Audio { get; set; } = true;
@@ -36,7 +39,7 @@ public sealed class HostOptions
 
     /// <summary>
     /// Reads the window options from command-line arguments: --fullscreen, --windowed,
-    /// --size WIDTHxHEIGHT, --no-vsync, --fps N, --no-msaa, --no-audio. Other arguments are left
+    /// --size WIDTHxHEIGHT, --no-vsync, --fps N, --msaa, --no-msaa, --no-audio. Other arguments are left
     /// to the caller and returned in order. A malformed size or rate throws <see cref="ArgumentException"/>.
     /// </summary>
     public List<string> ApplyArguments(IEnumerable<string> args)
@@ -50,6 +53,7 @@ public sealed class HostOptions
                 case "--fullscreen": Fullscreen = true; break;
                 case "--windowed": Fullscreen = false; break;
                 case "--no-vsync": VSync = false; break;
+                case "--msaa": Msaa = true; break;
                 case "--no-msaa": Msaa = false; break;
                 case "--no-audio": Audio = false; break;
                 case "--size":

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Raylib.Audio;
 using Ridgeline.Engine.Raylib.Input;
 using Ridgeline.Engine.Raylib.Platform;
@@ -60,7 +61,7 @@ public static class RaylibHost
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Msaa ?? DisplayCheck.HasGpuRendering()) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(160, options.Width), Math.Max(120, options.Height), options.Title);
         if (!RL.IsWindowReady())
@@ -80,6 +81,7 @@ public static class RaylibHost
             RL.SetWindowMinSize(320, 180);
             if (options.Fullscreen) ToggleFullscreen();
 
+            var setup = Stopwatch.StartNew();
             try
             {
                 font = GameFont.Load(fontPath);
@@ -89,8 +91,10 @@ public static class RaylibHost
                 Console.Error.WriteLine($"font unusable: {e.Message}");
                 return SetupFailed;
             }
+            var fontMs = setup.ElapsedMilliseconds;
             painter = Painter.Create();
             sprites = SpriteSet.Bake(painter, font);
+            Log.Info($"window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}: font {fontMs} ms ({font.File.Codepoints.Count} glyphs), sprites {setup.ElapsedMilliseconds - fontMs} ms");
             var ui = new UiRenderer(painter, font, sprites);
             var context = new RenderContext(world, painter, font, sprites);
             var screenshots = new RaylibScreenshotTaker();

@@ -56,10 +56,11 @@ internal sealed class DeviceInputReader
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Distinct().ToArray();
 
+    // The game's keyboard controls: jump, health kit, reload, grenade, switch weapon, pause, menus.
     private static readonly (PadButton pad, Key key)[] PadKeys =
     [
-        (PadButton.South, Key.Space), (PadButton.East, Key.Escape), (PadButton.West, Key.R), (PadButton.North, Key.E),
-        (PadButton.LeftShoulder, Key.Q), (PadButton.RightShoulder, Key.G), (PadButton.Start, Key.Escape), (PadButton.Select, Key.Tab),
+        (PadButton.South, Key.Space), (PadButton.East, Key.H), (PadButton.West, Key.R), (PadButton.North, Key.G),
+        (PadButton.RightShoulder, Key.Q), (PadButton.LeftShoulder, Key.Tab), (PadButton.Start, Key.Escape), (PadButton.Select, Key.Enter),
         (PadButton.DpadUp, Key.Up), (PadButton.DpadDown, Key.Down), (PadButton.DpadLeft, Key.Left), (PadButton.DpadRight, Key.Right),
     ];
 

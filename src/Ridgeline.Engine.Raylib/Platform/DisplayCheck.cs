@@ -36,8 +36,39 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// Whether the X server offers GPU rendering (DRI2, DRI3 or NVIDIA's GLX). Without it Mesa renders
+    /// in software, where multisampling costs a few milliseconds a frame for little gain.
+    /// </summary>
+    public static bool HasGpuRendering()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            try
+            {
+                foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
+                    if (XQueryExtension(display, name, out _, out _, out _) != 0) return true;
+                return false;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -10,8 +10,8 @@ namespace Ridgeline.Engine.Raylib.Text;
 /// </summary>
 public sealed class GameFont : IDisposable
 {
-    /// <summary>Atlas heights in pixels (ascender to descender); each covers roughly 0.7–1.3× its size.</summary>
-    private static readonly int[] AtlasSizes = [28, 56, 112];
+    /// <summary>Atlas heights in pixels (ascender to descender), 1.5× apart: bilinear filtering stays sharp within that.</summary>
+    private static readonly int[] AtlasSizes = [20, 30, 45, 68, 102, 153];
 
     private readonly Font[] _atlases;
     private readonly Dictionary<(string, float, float), List<TextLine>> _layouts = new();

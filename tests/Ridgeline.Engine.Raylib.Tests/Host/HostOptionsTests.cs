@@ -31,12 +31,14 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("", null, true)]
+    [InlineData("--msaa", true, true)]
     [InlineData("--no-msaa", false, true)]
-    [InlineData("--no-audio", true, false)]
-    public void Msaa_and_the_sound_device_can_be_switched_off(string arg, bool msaa, bool audio)
+    [InlineData("--no-audio", null, false)]
+    public void Msaa_and_the_sound_device_can_be_chosen(string arg, bool? msaa, bool audio)
     {
         var options = new HostOptions();
-        options.ApplyArguments([arg]);
+        options.ApplyArguments(arg.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal((msaa, audio), (options.Msaa, options.Audio));
     }
 }
