@@ -63,16 +63,30 @@ public abstract class Collider : Component
         Physics.Register(this);
     }
 
+    /// <summary>Whether anything listens for this collider's contacts (only then are they reported).</summary>
+    internal bool HasListeners
+    {
+        get
+        {
+            if (ContactBegan is not null || ContactStayed is not null) return true;
+            foreach (var comp in GameObject.Components)
+                if (comp is ICollisionListener && !comp.IsDestroyed) return true;
+            return false;
+        }
+    }
+
     internal void RaiseBegin(in Contact c)
     {
         ContactBegan?.Invoke(c);
-        foreach (var l in GameObject.GetComponents<ICollisionListener>()) l.OnContactBegin(c);
+        foreach (var comp in GameObject.Components.ToArray())
+            if (comp is ICollisionListener l && !comp.IsDestroyed) l.OnContactBegin(c);
     }
 
     internal void RaiseStay(in Contact c)
     {
         ContactStayed?.Invoke(c);
-        foreach (var l in GameObject.GetComponents<ICollisionListener>()) l.OnContactStay(c);
+        foreach (var comp in GameObject.Components.ToArray())
+            if (comp is ICollisionListener l && !comp.IsDestroyed) l.OnContactStay(c);
     }
 }
 

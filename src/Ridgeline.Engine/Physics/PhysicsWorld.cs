@@ -66,6 +66,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
 
     public long StepCount { get; private set; }
 
+    /// <summary>Lets Jitter2 use its worker threads; off by default, so a seeded run repeats exactly.</summary>
+    public bool MultiThreaded { get; set; }
+
     public int BodyCount
     {
         get { Flush(); return _bodyList.Count; }
@@ -189,7 +192,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     {
         Flush();
         ReadTransforms();
-        _jitter.Step(GameTime.FixedStep, multiThread: false);
+        _jitter.Step(GameTime.FixedStep, MultiThreaded);
         StepCount++;
         WriteTransforms();
         DispatchContacts();
@@ -251,6 +254,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             var ca = a.FirstCollider;
             var cb = b.FirstCollider;
             if (ca is null || cb is null) continue;
+            var tellA = ca.IsActiveAndEnabled && ca.HasListeners;
+            var tellB = cb.IsActiveAndEnabled && cb.HasListeners;
+            if (!tellA && !tellB) continue;
             ref var data = ref arbiter.Handle.Data;
             var point = arbiter.Body1.Position.ToV();
             var normal = Vector3.UnitY;
@@ -264,13 +270,13 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             var forB = new Contact(cb, ca, point, -normal, speed);
             if (begin)
             {
-                if (ca.IsActiveAndEnabled) ca.RaiseBegin(forA);
-                if (cb.IsActiveAndEnabled) cb.RaiseBegin(forB);
+                if (tellA) ca.RaiseBegin(forA);
+                if (tellB && cb.IsActiveAndEnabled) cb.RaiseBegin(forB);
             }
             else
             {
-                if (ca.IsActiveAndEnabled) ca.RaiseStay(forA);
-                if (cb.IsActiveAndEnabled) cb.RaiseStay(forB);
+                if (tellA) ca.RaiseStay(forA);
+                if (tellB && cb.IsActiveAndEnabled) cb.RaiseStay(forB);
             }
         }
     }

@@ -135,20 +135,29 @@ public sealed class NavGrid
         var n = Width * Depth;
         var startI = Index(start.x, start.z);
         var goalI = Index(goal.x, goal.z);
-        var cost = new float[n];
-        Array.Fill(cost, float.PositiveInfinity);
-        var came = new int[n];
-        var closed = new bool[n];
-        var open = new PriorityQueue<int, float>();
+        // Search buffers are kept between calls; a stamp per cell says whether it was touched this search.
+        if (_cost.Length != n)
+        {
+            _cost = new float[n];
+            _came = new int[n];
+            _stamp = new int[n];
+            _closedStamp = new int[n];
+        }
+        var search = ++_search;
+        var cost = _cost;
+        var came = _came;
+        var open = _open;
+        open.Clear();
+        Touch(startI, search);
         cost[startI] = 0;
         came[startI] = -1;
         open.Enqueue(startI, Heuristic(start.x, start.z, goal.x, goal.z));
         var found = false;
         while (open.TryDequeue(out var cur, out _))
         {
-            if (closed[cur]) continue;
+            if (_closedStamp[cur] == search) continue;
             if (cur == goalI) { found = true; break; }
-            closed[cur] = true;
+            _closedStamp[cur] = search;
             int cx = cur % Width, cz = cur / Width;
             foreach (var (dx, dz, step) in Neighbours)
             {
@@ -156,7 +165,8 @@ public sealed class NavGrid
                 if (!IsWalkable(nx, nz)) continue;
                 if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
                 var ni = Index(nx, nz);
-                if (closed[ni] || !CanStep(cur, ni)) continue;
+                if (_closedStamp[ni] == search || !CanStep(cur, ni)) continue;
+                Touch(ni, search);
                 var c = cost[cur] + step;
                 if (c >= cost[ni]) continue;
                 cost[ni] = c;
@@ -180,6 +190,21 @@ public sealed class NavGrid
         }
         if (cells.Count > 1) path.Add(CellCenter(cells[^1] % Width, cells[^1] / Width));
         return true;
+    }
+
+    private float[] _cost = [];
+    private int[] _came = [];
+    private int[] _stamp = [];
+    private int[] _closedStamp = [];
+    private int _search;
+    private readonly PriorityQueue<int, float> _open = new();
+
+    private void Touch(int i, int search)
+    {
+        if (_stamp[i] == search) return;
+        _stamp[i] = search;
+        _cost[i] = float.PositiveInfinity;
+        _came[i] = -1;
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)

@@ -130,6 +130,17 @@ public sealed class FirstPersonController : Component
         UpdateFieldOfView();
     }
 
+    /// <summary>
+    /// The body moves in physics steps (50 a second); the eye is carried on by the velocity for the time
+    /// since the last step, so the view glides at any frame rate.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (IsDead || Camera is null) return;
+        var ahead = (float)Math.Clamp(Time.Time - Time.FixedTime, 0, 0.02);
+        Camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0) + Body.Velocity * ahead;
+    }
+
     private float FovFactor => Camera is null ? 1f : Math.Clamp(Camera.FieldOfView / FieldOfView, 0.05f, 1f);
 
     protected override void FixedUpdate()
