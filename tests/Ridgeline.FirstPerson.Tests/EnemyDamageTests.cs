@@ -185,3 +185,30 @@ public class EnemyDamageTests
         Assert.InRange(Vector3.Distance(head.Transform.Position, torso.Transform.Position), 0.3f, 0.7f);
     }
 }
+
+/// <summary>Runs alone: Jitter2 numbers bodies from one process-wide counter, and the runs compared
+/// should not have other tests' bodies interleaved with theirs.</summary>
+[CollectionDefinition(nameof(Determinism), DisableParallelization = true)]
+public sealed class Determinism;
+
+[Collection(nameof(Determinism))]
+public class DeterminismTests
+{
+    [Fact]
+    public void Two_runs_with_the_same_seed_fall_the_same_way()
+    {
+        Vector3[] Run()
+        {
+            var f = new Fixture(seed: 42);
+            var enemies = Enumerable.Range(0, 3).Select(i => f.Enemy($"Enemy-{i}", new Vector3(i * 0.6f, 0, -5))).ToArray();
+            f.Tick();
+            foreach (var e in enemies) e.RagdollDeath(new Vector3(1, 0, -25), f.Part(e, "Head"));
+            f.Run(2f);
+            return enemies.SelectMany(e => e.GameObject.GetComponentsInChildren<BodyPart>()).Select(p => p.Transform.Position).ToArray();
+        }
+        var a = Run();
+        var b = Run();
+        Assert.Equal(a, b);
+        Assert.Equal(30, a.Length);
+    }
+}
