@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.FirstPerson.Navigation;
+using Ridgeline.Game.Data;
+
+namespace Ridgeline.Game.Scenes.Levels;
+
+/// <summary>The mission scene's level data: skies, environments, and per level a player spawn point and an enemy spawner.</summary>
+/// <param name="SkyboxMaterials">The three skies in skybox order, registered with the renderer.</param>
+/// <param name="Environments">"Environment-0" … "Environment-6", inactive; each fills itself in when first activated.</param>
+/// <param name="PlayerSpawnPoints">"PlayerSpawnPoint-1" … "-30": the player's root position (capsule centre) and facing.</param>
+/// <param name="EnemySpawners">"EnemySpawner-1" … "-30", inactive; each brings its level's enemies when first activated.</param>
+public sealed record GameWorldContent(
+    SkyMaterial[] SkyboxMaterials,
+    GameObject[] Environments,
+    GameObject[] PlayerSpawnPoints,
+    GameObject[] EnemySpawners);
+
+/// <summary>Builds the mission scene's level data into a world.</summary>
+public static class GameWorld
+{
+    public const string PlayerSpawnPointPrefix = "PlayerSpawnPoint-";
+
+    public const string EnemySpawnerPrefix = "EnemySpawner-";
+
+    /// <summary>
+    /// Creates the skies, the seven environments, the thirty spawn points and spawners. Only roots are
+    /// made here; an environment's pieces and a spawner's enemies are made when it is first activated,
+    /// so loading the scene costs little once the maps are recorded (once per process).
+    /// </summary>
+    public static GameWorldContent Build(World world)
+    {
+        var skies = Skies.All();
+        var environments = new GameObject[Levels.Environments.Count];
+        for (var i = 0; i < environments.Length; i++) environments[i] = Levels.Environments.Get(i).Instantiate(world);
+
+        var spawnPoints = new GameObject[LevelCatalog.Count];
+        var spawners = new GameObject[LevelCatalog.Count];
+        for (var n = 1; n <= LevelCatalog.Count; n++)
+        {
+            var start = LevelLayouts.Start(n);
+            var point = world.CreateObject(PlayerSpawnPointPrefix + n);
+            point.Transform.LocalPosition = start.Position;
+            point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -start.Yaw * MathF.PI / 180f);
+            spawnPoints[n - 1] = point;
+
+            var spawner = world.CreateObject(EnemySpawnerPrefix + n);
+            spawner.SetActive(false);
+            spawner.AddComponent(new EnemySpawner { Level = n });
+            spawners[n - 1] = spawner;
+        }
+        return new GameWorldContent(skies, environments, spawnPoints, spawners);
+    }
+
+    /// <summary>The yaw (degrees; forward is (sin y, 0, −cos y)) a spawn point faces.</summary>
+    public static float SpawnYaw(GameObject spawnPoint)
+    {
+        var f = spawnPoint.Transform.Forward;
+        return MathF.Atan2(f.X, -f.Z) * 180f / MathF.PI;
+    }
+}
+
+/// <summary>Brings one level's enemies under its object the first time that object is activated.</summary>
+public sealed class EnemySpawner : Component
+{
+    public int Level { get; init; }
+
+    protected override void Awake()
+    {
+        var layout = LevelLayouts.For(Level);
+        var map = Environments.Get(layout.Environment).Map;
+        var i = 0;
+        foreach (var post in layout.Enemies)
+        {
+            EnemyBuilder.Build(World, "Enemy-" + ++i, post.Feet, post.Yaw,
+                new EnemyOptions { Waypoints = post.Waypoints, Uniform = map.Uniform, Trousers = map.Trousers }, GameObject);
+        }
+    }
+}
+
+/// <summary>Puts a recorded environment's pieces, its sun and its navigation grid under its root on first activation.</summary>
+internal sealed class EnvironmentLoader : Component
+{
+    public required Blueprint Blueprint { get; init; }
+
+    protected override void Awake() => Blueprint.Fill(World, GameObject);
+}
