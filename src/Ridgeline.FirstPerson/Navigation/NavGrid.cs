@@ -80,6 +80,15 @@ public sealed class NavGrid
         return grid;
     }
 
+    /// <summary>A grid with the same cells and its own search buffers, for another world over the same level.</summary>
+    public NavGrid Copy()
+    {
+        var g = new NavGrid(Origin, Width, Depth, Settings);
+        Array.Copy(_height, g._height, _height.Length);
+        Array.Copy(_walkable, g._walkable, _walkable.Length);
+        return g;
+    }
+
     public Vector3 CellCenter(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, _height.Length > 0 ? _height[Index(x, z)] : 0, Origin.Z + (z + 0.5f) * CellSize);
 
     private int Index(int x, int z) => z * Width + x;

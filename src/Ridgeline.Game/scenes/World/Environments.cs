@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Navigation;
 
 namespace Ridgeline.Game.Scenes.Levels;
@@ -44,7 +46,10 @@ internal sealed class Blueprint
         map.Build(Kit);
         Kit.Finish(Environments.Name(map.Index));
         StandPoints = Kit.StandPoints();
+        _grid = new Lazy<NavGrid>(BakeGrid);
     }
+
+    private readonly Lazy<NavGrid> _grid;
 
     public MapDefinition Map { get; }
 
@@ -54,6 +59,12 @@ internal sealed class Blueprint
     public LevelKit Kit { get; }
 
     public IReadOnlyList<StandPoint> StandPoints { get; }
+
+    /// <summary>
+    /// The navigation grid over the environment's colliders, baked once per process in a world of its own
+    /// (the environments stand at the same place in every world); each world gets a copy.
+    /// </summary>
+    public NavGrid Grid => _grid.Value;
 
     /// <summary>The play area in world space, up to the height the navigation grid samples from.</summary>
     public (Vector3 Min, Vector3 Max) WorldArea =>
@@ -82,8 +93,55 @@ internal sealed class Blueprint
         var sky = Skies.ForEnvironment(Map.Index);
         sun.Transform.LocalRotation = FirstPerson.Combat.Effects.LookRotation(-sky.SunDirection);
         sun.AddComponent(new Light { Color = Map.SunColor, Intensity = Map.SunIntensity, Ambient = Map.Ambient });
+        world.CreateObject("NavGrid", root).AddComponent(new SharedNavGrid { Grid = Grid });
+    }
+
+    private NavGrid BakeGrid()
+    {
+        var world = new World(new NoPreferences());
+        var root = world.CreateObject(Environments.Name(Map.Index));
+        root.Transform.LocalPosition = Origin;
+        Kit.Instantiate(world, root, colliderOnly: true);
         var (min, max) = WorldArea;
-        world.CreateObject("NavGrid", root).AddComponent(new NavGridBaker { Min = min, Max = max });
+        return NavGrid.Build(PhysicsWorld.Of(world), min, max);
+    }
+
+    /// <summary>
+    /// The grid cells an agent walks to from a point (world space), by the same moves the path search
+    /// makes: eight ways, no cutting corners, no steps higher than the grid allows.
+    /// </summary>
+    public bool[] ReachableFrom(Vector3 point)
+    {
+        var g = Grid;
+        var seen = new bool[g.Width * g.Depth];
+        if (!g.NearestWalkable(point, out var start)) return seen;
+        var queue = new Queue<(int X, int Z)>();
+        seen[start.z * g.Width + start.x] = true;
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var (x, z) = queue.Dequeue();
+            var h = g.CellCenter(x, z).Y;
+            for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int nx = x + dx, nz = z + dz;
+                    if ((dx == 0 && dz == 0) || !g.IsWalkable(nx, nz) || seen[nz * g.Width + nx]) continue;
+                    if (dx != 0 && dz != 0 && (!g.IsWalkable(x + dx, z) || !g.IsWalkable(x, z + dz))) continue;
+                    if (MathF.Abs(g.CellCenter(nx, nz).Y - h) > g.Settings.StepHeight) continue;
+                    seen[nz * g.Width + nx] = true;
+                    queue.Enqueue((nx, nz));
+                }
+        }
+        return seen;
+    }
+
+    /// <summary>Whether a point (world space) stands on a cell of a reachable set.</summary>
+    public bool Reaches(bool[] reachable, Vector3 point)
+    {
+        var g = Grid;
+        var (x, z) = g.CellOf(point);
+        return g.IsWalkable(x, z) && reachable[z * g.Width + x];
     }
 }
 
@@ -111,4 +169,23 @@ internal static class Environments
     public static Vector3 Origin(int index) => new(index * Spacing, 0, 0);
 
     public static Blueprint Get(int index) => Blueprints[index].Value;
+}
+
+/// <summary>Registers a copy of the environment's grid as its world's navigation grid when the environment wakes.</summary>
+internal sealed class SharedNavGrid : Component
+{
+    public required NavGrid Grid { get; init; }
+
+    protected override void Awake() => World.Services.Add(Grid.Copy());
+}
+
+/// <summary>The preferences of the scratch world that bakes a grid: it never reads or writes any.</summary>
+internal sealed class NoPreferences : IPreferenceStore
+{
+    public int GetInt(string key) => 0;
+    public void SetInt(string key, int value) { }
+    public string GetString(string key) => "";
+    public void SetString(string key, string value) { }
+    public bool HasKey(string key) => false;
+    public void DeleteKey(string key) { }
 }

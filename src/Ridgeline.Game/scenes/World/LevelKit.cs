@@ -222,7 +222,7 @@ internal sealed class LevelKit
     }
 
     /// <summary>Places the recorded environment under <paramref name="root"/>: its meshes, colliders and ramps.</summary>
-    public void Instantiate(World world, GameObject root)
+    public void Instantiate(World world, GameObject root, bool colliderOnly = false)
     {
         var colliders = world.CreateObject("Colliders", root);
         foreach (var box in _colliders) colliders.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
@@ -234,6 +234,7 @@ internal sealed class LevelKit
             o.Transform.LocalRotation = ramp.Rotation;
             foreach (var (c, size) in ramp.Pieces) o.AddComponent(new BoxCollider { Center = c, Size = size });
         }
+        if (colliderOnly) return;
         var i = 0;
         foreach (var (mesh, material) in _meshes)
         {

@@ -47,6 +47,9 @@ internal static class LevelLayouts
         var start = bp.Map.Starts[level.Number];
         var feet = new Vector3(start.X, kit.GroundAt(start.X, start.Y), start.Y);
         var eye = feet + new Vector3(0, EyeHeight, 0);
+        // Every enemy must be able to walk to the player, or the mission could never be won.
+        var reachable = bp.ReachableFrom(bp.Origin + feet);
+        bool Reaches(Vector3 p) => bp.Reaches(reachable, bp.Origin + p);
 
         bool Hidden(Vector3 p) =>
             kit.Blocked(eye, p + new Vector3(0, 1.67f, 0)) && kit.Blocked(eye, p + new Vector3(0, 1.2f, 0)) && kit.Blocked(eye, p + new Vector3(0, 0.5f, 0));
@@ -59,7 +62,7 @@ internal static class LevelLayouts
 
         var routes = bp.Map.Patrols
             .Select(r => r.Select(Ground).ToArray())
-            .Where(r => Hidden(r[0]) && Flat(r[0], feet) >= MinDistance && r.All(w => Flat(w, feet) >= MinDistance * 0.6f))
+            .Where(r => r.All(Reaches) && Hidden(r[0]) && Flat(r[0], feet) >= MinDistance && r.All(w => Flat(w, feet) >= MinDistance * 0.6f))
             .ToList();
         var patrollers = Math.Min(routes.Count, Math.Max(1, (int)MathF.Round(level.Enemies * 0.25f)));
         for (var i = 0; i < patrollers; i++)
@@ -70,7 +73,7 @@ internal static class LevelLayouts
             taken.AddRange(best);
         }
 
-        var places = bp.StandPoints.Where(s => Flat(s.Feet, feet) >= MinDistance && Hidden(s.Feet)).ToList();
+        var places = bp.StandPoints.Where(s => Flat(s.Feet, feet) >= MinDistance && Reaches(s.Feet) && Hidden(s.Feet)).ToList();
         var covered = places.Where(s => s.InCover).Select(s => s.Feet).ToList();
         var open = places.Where(s => !s.InCover).Select(s => s.Feet).ToList();
         while (posts.Count < level.Enemies)
