@@ -152,7 +152,8 @@ public class EnemyDamageTests
         var torso2 = f.Part(last, "Torso");
         torso2.SlowMotionTime = 1f;
         torso2.TakeHit(PlayerHit(50, Vector3.Zero, torso2.Transform.Position));
-        Assert.True(kill!.SlowMotion);
+        Assert.NotNull(kill);
+        Assert.True(slow.IsActive);
         Assert.Equal(0.3f, f.World.Time.TimeScale);
         Assert.False(slow.ForceOnNextKill);
         f.Tick(30);

@@ -10,7 +10,7 @@ namespace Ridgeline.Engine.Raylib.Sprites;
 /// boxes) carry a dark outline so they read on any panel; the interface glyphs (back, play, close…)
 /// are white with a soft shadow so an Image colour can tint them.
 /// </summary>
-internal static class SpriteArt
+internal static partial class SpriteArt
 {
     public static readonly IReadOnlyDictionary<string, Action<SpriteCanvas>> All = new Dictionary<string, Action<SpriteCanvas>>(StringComparer.Ordinal)
     {
@@ -38,6 +38,11 @@ internal static class SpriteArt
         ["check"] = c => Glyph(c, Check),
         ["heart"] = Heart,
         ["clock"] = Clock,
+        ["scope-1"] = ScopeDuplex,
+        ["scope-2"] = ScopeMilDot,
+        ["scope-3"] = ScopeChevron,
+        ["scope-4"] = ScopeCircle,
+        ["scope-5"] = ScopeTactical,
     };
 
     private static readonly Color Shadow = new(0, 0, 0, 70);

@@ -68,6 +68,13 @@ public sealed class World
         ExitCode = exitCode;
     }
 
+    /// <summary>Takes back a quit request (a test harness that goes on with the same world after a script).</summary>
+    public void CancelQuit()
+    {
+        QuitRequested = false;
+        ExitCode = 0;
+    }
+
     /// <summary>Runs after every FixedUpdate pass, once per 0.02 s of game time (the physics step).</summary>
     public void AddFixedStepHook(Action hook) => _fixedStepHooks.Add(hook);
 

@@ -20,7 +20,10 @@ public sealed class PlayerDamage(FirstPersonController player, float amount, Vec
     public bool Cancelled { get; set; }
 }
 
-/// <summary>An enemy's death by damage, reported once, before its death event and ragdoll.</summary>
+/// <summary>
+/// An enemy's death by damage, reported once, before its death event and ragdoll. Whether it slowed time is
+/// decided after the kill report, so only the headshot report carries it.
+/// </summary>
 public sealed record KillReport(EnemyHealth Enemy, BodyPart Part, HitInfo Hit, float Distance, bool Headshot, bool SlowMotion);
 
 /// <summary>
@@ -43,7 +46,7 @@ public sealed class CombatReports
     }
 
     /// <summary>A killing player hit on the head counts as a headshot only from nearer than this.</summary>
-    public float HeadshotDistance { get; set; } = 12f;
+    public float HeadshotDistance { get; set; } = 15f;
 
     /// <summary>Before the player's own reaction (health, flash, sound).</summary>
     public event Action<PlayerDamage>? PlayerDamaged;
@@ -67,11 +70,18 @@ public sealed class CombatReports
 
     internal void RaiseScope(Weapon w, bool zoomed) => ScopeChanged?.Invoke(w, zoomed);
 
-    internal void RaiseKill(KillReport k)
-    {
-        EnemyKilled?.Invoke(k);
-        if (k.Headshot) Headshot?.Invoke(k);
-    }
+    /// <summary>
+    /// Asked on a headshot kill, after the kill is reported: true makes that head's slow-motion chance 1
+    /// from then on (the game forces it for the mission's last kill).
+    /// </summary>
+    public Func<KillReport, bool>? ForceHeadshotSlowMotion { get; set; }
+
+    /// <summary>When set, only a headshot kill may slow time (a body part's chance applies to headshots alone).</summary>
+    public bool SlowMotionOnlyOnHeadshots { get; set; }
+
+    internal void RaiseEnemyKilled(KillReport k) => EnemyKilled?.Invoke(k);
+
+    internal void RaiseHeadshot(KillReport k) => Headshot?.Invoke(k);
 
     /// <summary>Lets enemies hear a noise (the layer's shots call it; the game may too).</summary>
     public void RaiseShotHeard(Vector3 position, bool byPlayer) => ShotHeard?.Invoke(position, byPlayer);

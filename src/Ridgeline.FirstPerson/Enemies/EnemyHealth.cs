@@ -47,11 +47,14 @@ public sealed class EnemyHealth : Component
         var reports = CombatReports.Of(World);
         var distance = Vector3.Distance(hit.AttackerPosition, part.Transform.Position);
         var headshot = IsHeadshot(hit, part, distance, reports.HeadshotDistance);
-        var slow = SlowMotion.Of(World);
-        var slowed = slow.Decide(part.SlowMotionChance);
-        var report = new KillReport(this, part, hit, distance, headshot, slowed);
+        // The kill is counted before slow motion is decided: the game may force it for the last kill.
+        var report = new KillReport(this, part, hit, distance, headshot, false);
         Killed?.Invoke(report);
-        reports.RaiseKill(report);
+        reports.RaiseEnemyKilled(report);
+        var slow = SlowMotion.Of(World);
+        if (headshot && reports.ForceHeadshotSlowMotion?.Invoke(report) == true) part.SlowMotionChance = 1f;
+        var slowed = (headshot || !reports.SlowMotionOnlyOnHeadshots) && slow.Decide(part.SlowMotionChance);
+        if (headshot) reports.RaiseHeadshot(report with { SlowMotion = slowed });
         if (slowed) slow.Trigger(part.SlowMotionTime);
         Died?.Invoke(this);
         GetComponent<Ragdoll>()?.Activate(hit.Direction * hit.Force, hit.Point, part);

@@ -26,6 +26,12 @@ public sealed class PlayerHud : Component
 
     public FirstPersonController Player { get; private set; } = null!;
 
+    /// <summary>Off when the game draws its own scope overlay.</summary>
+    public bool DrawsScope { get; set; } = true;
+
+    /// <summary>Off when the game shows health and grenades in its own HUD.</summary>
+    public bool ShowsHealthAndGrenades { get; set; } = true;
+
     /// <summary>Whether the hit marker shows now (a shot struck an enemy a moment ago).</summary>
     public bool HitMarkerShown => _hitTimer > 0;
 
@@ -112,7 +118,7 @@ public sealed class PlayerHud : Component
         var weapons = Player.Weapons;
         var w = weapons.Current;
         var scoped = weapons.IsZoomed && w is { HasScope: true };
-        foreach (var s in _scope) s.SetActive(scoped);
+        foreach (var s in _scope) s.SetActive(scoped && DrawsScope);
         foreach (var c in _crosshair) c.SetActive(!scoped && !Player.IsDead);
 
         _hitTimer -= dt;
@@ -121,8 +127,9 @@ public sealed class PlayerHud : Component
         _emptyTimer -= dt;
         _notice.Text = w is { IsReloading: true } ? "RELOADING" : _emptyTimer > 0 ? "EMPTY" : "";
 
-        _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}   G {weapons.GrenadeAmmo}" : $"{w.GameObject.Name}   G {weapons.GrenadeAmmo}";
-        _health.Text = $"+ {MathF.Ceiling(Player.hitPoints)}";
+        var grenades = ShowsHealthAndGrenades ? $"   G {weapons.GrenadeAmmo}" : "";
+        _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}{grenades}" : $"{w.GameObject.Name}{grenades}";
+        _health.Text = ShowsHealthAndGrenades ? $"+ {MathF.Ceiling(Player.hitPoints)}" : "";
 
         var since = (float)(World.Time.Time - Player.LastDamageTime);
         var alpha = Player.IsDead ? 120 : since < 0.4f ? (int)(110 * (1 - since / 0.4f)) : 0;

@@ -99,6 +99,12 @@ public sealed class FirstPersonController : Component
     /// <summary>After the death sound has played.</summary>
     public event Action? Died;
 
+    /// <summary>After a hit's damage has been taken off the hit points, before the hurt sound or death.</summary>
+    public event Action<FirstPersonController>? HitPointsLost;
+
+    /// <summary>At the end of every frame's update while alive (the game follows the zoom state here).</summary>
+    public event Action<FirstPersonController>? FrameUpdated;
+
     /// <summary>H: the game owns the health kit.</summary>
     public event Action? UseHealthKitRequested;
 
@@ -128,6 +134,7 @@ public sealed class FirstPersonController : Component
         Weapons.Process(cmd);
         RecoverRecoil();
         UpdateFieldOfView();
+        FrameUpdated?.Invoke(this);
     }
 
     /// <summary>
@@ -189,6 +196,17 @@ public sealed class FirstPersonController : Component
         ApplyView();
     }
 
+    /// <summary>Puts the body at a world position (its centre), at rest, facing a yaw in degrees, level.</summary>
+    public void Teleport(Vector3 position, float yawDegrees)
+    {
+        Transform.Position = position;
+        if (Body is not null) Body.Velocity = Vector3.Zero;
+        Yaw = yawDegrees % 360f;
+        Pitch = 0;
+        _recoil = 0;
+        ApplyView();
+    }
+
     /// <summary>Turns the view to face a world point.</summary>
     public void AimAt(Vector3 point)
     {
@@ -247,6 +265,7 @@ public sealed class FirstPersonController : Component
         _invulnerableUntil = (float)Time.Time + InvulnerabilityTime;
         LastDamageSource = source;
         LastDamageTime = Time.Time;
+        HitPointsLost?.Invoke(this);
         if (hitPoints <= 0) Die();
         else Voice.PlayOneShot(FpsSounds.Hurt);
         return true;

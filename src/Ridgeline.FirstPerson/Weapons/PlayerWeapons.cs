@@ -119,7 +119,7 @@ public sealed class PlayerWeapons : Component
         if (Grenade is not null)
         {
             Setup.Stats?.Invoke(Grenade);
-            if (Setup.GrenadeSupply is { } supply) Grenade.Ammunition = Math.Max(0, supply());
+            if (Setup.GrenadeSupply is { } supply) Grenade.Ammunition = Grenade.MaximumAmmunition = Math.Max(0, supply());
         }
 
         var loadout = new Loadout();

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.FirstPerson.Range;
 using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Scenes;
@@ -10,5 +11,7 @@ public static class GameScenes
     {
         world.Scenes.Register(SceneNames.Start, StartScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        world.Scenes.Register(SceneNames.Game, GameScene.Build);
+        RangeScene.Register(world);
     }
 }

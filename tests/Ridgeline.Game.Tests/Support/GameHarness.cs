@@ -2,6 +2,8 @@ using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Desktop;
+using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
 
 namespace Ridgeline.Game.Tests.Support;
@@ -19,11 +21,27 @@ public sealed class GameHarness : IDisposable
         ProfileDir = Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N"));
         Store = PreferenceProfile.OpenForGame(ProfileDir);
         seed?.Invoke(Store);
+        Host = new DesktopHostBridge();
+        GamePlatform.Host = Host;
+        GamePlatform.VersionText = "1.0.0";
+        AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
+        GamePlatform.Analytics = new JsonlAnalytics(AnalyticsPath);
         World = new World(Store, rngSeed);
         GameScenes.Register(World);
     }
 
     public string ProfileDir { get; }
+
+    /// <summary>The desktop host stand-in the game calls (it logs each call).</summary>
+    public DesktopHostBridge Host { get; }
+
+    public string AnalyticsPath { get; }
+
+    /// <summary>The analytics event names sent so far, in order.</summary>
+    public List<string> AnalyticsEvents() =>
+        File.Exists(AnalyticsPath)
+            ? File.ReadAllLines(AnalyticsPath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList()
+            : [];
 
     public SqlitePreferenceStore Store { get; }
 
@@ -42,6 +60,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>Runs script steps to their end; a failed step fails the test with its line and reason.</summary>
     public void Run(string script, int maxFrames = 60 * 600)
     {
+        // A finished script asks the world to quit; the next script goes on with the same world.
+        World.CancelQuit();
         var error = new StringWriter();
         var runner = ScriptRunner.Parse(World, _steps, script, ProfileDir, error);
         runner.Attach();

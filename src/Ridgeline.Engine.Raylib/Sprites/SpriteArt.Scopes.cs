@@ -1,0 +1,83 @@
+using Raylib_cs;
+using static Ridgeline.Engine.Raylib.Sprites.SpriteCanvas;
+
+namespace Ridgeline.Engine.Raylib.Sprites;
+
+/// <summary>The five sniper reticles, drawn over a faint tinted lens so each rifle's scope looks its own.</summary>
+internal static partial class SpriteArt
+{
+    private static readonly Color Ink = new(8, 10, 12, 235);
+
+    private static void Lens(SpriteCanvas c, Color tint)
+    {
+        c.Circle(128, 128, 127, tint);
+        c.Ring(128, 128, 120, 128, 0, 360, new Color(0, 0, 0, 200));
+    }
+
+    /// <summary>Thick posts from the edge, fine lines at the centre.</summary>
+    private static void ScopeDuplex(SpriteCanvas c)
+    {
+        Lens(c, new Color(120, 170, 140, 26));
+        c.Line(0, 128, 256, 128, 1.5f, Ink);
+        c.Line(128, 0, 128, 256, 1.5f, Ink);
+        c.Line(0, 128, 84, 128, 6, Ink);
+        c.Line(172, 128, 256, 128, 6, Ink);
+        c.Line(128, 172, 128, 256, 6, Ink);
+        c.Line(128, 0, 128, 84, 6, Ink);
+    }
+
+    /// <summary>Fine cross with dots for holdover.</summary>
+    private static void ScopeMilDot(SpriteCanvas c)
+    {
+        Lens(c, new Color(140, 160, 190, 26));
+        c.Line(8, 128, 248, 128, 1.5f, Ink);
+        c.Line(128, 8, 128, 248, 1.5f, Ink);
+        for (var i = 1; i <= 4; i++)
+        {
+            var d = i * 22f;
+            c.Circle(128 + d, 128, 3, Ink);
+            c.Circle(128 - d, 128, 3, Ink);
+            c.Circle(128, 128 + d, 3, Ink);
+            c.Circle(128, 128 - d, 3, Ink);
+        }
+    }
+
+    /// <summary>A red chevron over a horizontal stadia line.</summary>
+    private static void ScopeChevron(SpriteCanvas c)
+    {
+        Lens(c, new Color(190, 160, 110, 26));
+        c.Line(8, 128, 104, 128, 2, Ink);
+        c.Line(152, 128, 248, 128, 2, Ink);
+        c.Line(128, 150, 128, 248, 2, Ink);
+        c.Stroke([new(112, 146), new(128, 128), new(144, 146)], 3, new Color(220, 40, 30, 255));
+        for (var i = 1; i <= 4; i++) c.Line(122, 150 + i * 18, 134, 150 + i * 18, 2, Ink);
+    }
+
+    /// <summary>A ring around a lit centre dot.</summary>
+    private static void ScopeCircle(SpriteCanvas c)
+    {
+        Lens(c, new Color(110, 140, 120, 26));
+        c.Ring(128, 128, 30, 32.5f, 0, 360, Ink);
+        c.Line(8, 128, 90, 128, 2, Ink);
+        c.Line(166, 128, 248, 128, 2, Ink);
+        c.Line(128, 166, 128, 248, 2, Ink);
+        c.Circle(128, 128, 3.5f, new Color(230, 40, 30, 255));
+    }
+
+    /// <summary>A dense grid of hash marks for the longest rifle.</summary>
+    private static void ScopeTactical(SpriteCanvas c)
+    {
+        Lens(c, new Color(150, 150, 160, 26));
+        c.Line(8, 128, 248, 128, 1.5f, Ink);
+        c.Line(128, 8, 128, 248, 1.5f, Ink);
+        for (var i = -5; i <= 5; i++)
+        {
+            if (i == 0) continue;
+            var d = 128 + i * 18f;
+            var len = i % 2 == 0 ? 9f : 5f;
+            c.Line(d, 128 - len, d, 128 + len, 1.5f, Ink);
+            c.Line(128 - len, d, 128 + len, d, 1.5f, Ink);
+        }
+        c.Ring(128, 128, 9, 10.5f, 0, 360, Ink);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.FirstPerson.Hud;
+using Ridgeline.FirstPerson.Player;
+using Ridgeline.Game.Armory;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Levels;
+
+namespace Ridgeline.Game.Scenes;
+
+/// <summary>
+/// "Game", the mission scene: the world (environments, skies, spawn points and spawners, all waiting
+/// for the level to pick one), the player with his weapons, the HUD and the mission's panels, and the
+/// controller that brings them together.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The fog the scene is saved with; levels without fog or without a density keep these.</summary>
+    public static readonly Color32 SavedFogColor = new(128, 128, 128, 255);
+
+    public const float SavedFogDensity = 0.012f;
+
+    public static void Build(World world)
+    {
+        world.Render.Fog = true;
+        world.Render.FogColor = SavedFogColor;
+        world.Render.FogDensity = SavedFogDensity;
+        world.Render.ClearColor = new Color32(150, 160, 172);
+        SoundScene.AddMusicController(world);
+
+        var content = GameWorld.Build(world);
+        // The scene places the player at the first level's start; the level moves him to its own.
+        var player = PlayerBuilder.Build(world, content.PlayerSpawnPoints[0].Transform.Position - new Vector3(0, 0.9f, 0));
+        if (player.GameObject.FindDescendant("Hud")?.GetComponent<PlayerHud>() is { } layerHud)
+        {
+            layerHud.DrawsScope = false;
+            layerHud.ShowsHealthAndGrenades = false;
+        }
+        WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
+
+        var manager = world.CreateObject("GameManager");
+        manager.AddComponent(new MissionHooks { player = player });
+        var gm = new GameManager
+        {
+            player = player,
+            skyboxMaterials = content.SkyboxMaterials,
+            environments = content.Environments,
+            playerSpawnPoints = content.PlayerSpawnPoints,
+            enemySpawners = content.EnemySpawners,
+        };
+        MissionHud.Build(world, gm);
+        manager.AddComponent(gm);
+    }
+
+}

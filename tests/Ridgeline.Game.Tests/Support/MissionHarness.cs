@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ridgeline.Engine.Storage;
+using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Mission;
+
+namespace Ridgeline.Game.Tests.Support;
+
+/// <summary>The "Game" scene loaded for one level over a store with the first-run loadout.</summary>
+public static class MissionHarness
+{
+    /// <summary>What a first run leaves in the store that a mission reads, plus the level.</summary>
+    public static void FirstRunLoadout(IPreferenceStore p, int level)
+    {
+        p.SetInt(PrefKeys.SelectedLevelIndex, level);
+        p.SetInt(PrefKeys.PrimaryWeapon, 1);
+        p.SetInt(PrefKeys.SecondaryWeapon, 6);
+        foreach (var name in new[] { "MP5", "AS50" })
+        {
+            p.SetInt(name + PrefKeys.DamageLevel, 1);
+            p.SetInt(name + PrefKeys.BulletsLevel, 1);
+            p.SetInt(name + PrefKeys.RangeLevel, 1);
+        }
+        p.SetInt(PrefKeys.Grenade, 3);
+        p.SetInt(PrefKeys.HealthKit, 2);
+        p.SetInt(PrefKeys.FirstTime, 1);
+    }
+
+    public static GameHarness Start(int level, Action<IPreferenceStore>? more = null, int seed = 1)
+    {
+        var g = new GameHarness(p =>
+        {
+            FirstRunLoadout(p, level);
+            more?.Invoke(p);
+        }, seed);
+        g.Load(SceneNames.Game);
+        return g;
+    }
+
+    public static GameManager Manager(this GameHarness g) => GameManager.Instance ?? throw new InvalidOperationException("no mission controller");
+
+    /// <summary>The live enemies of the level's spawner.</summary>
+    public static List<EnemyHealth> Enemies(this GameHarness g) =>
+        g.World.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<EnemyHealth>()).Where(e => !e.IsDead).ToList();
+
+    /// <summary>A killing player shot into a body part (the head or the torso) from a given distance.</summary>
+    public static void Kill(this GameHarness g, EnemyHealth enemy, bool head = false, float distance = 5f, bool explosion = false)
+    {
+        var part = enemy.GameObject.GetComponentsInChildren<BodyPart>().First(p => p.IsHead == head);
+        var at = part.Transform.Position + new Vector3(0, 0, distance);
+        part.TakeHit(new HitInfo(100000, part.Transform.Position, -Vector3.UnitZ, at, FromPlayer: true, Explosion: explosion, "MP5"));
+    }
+}
