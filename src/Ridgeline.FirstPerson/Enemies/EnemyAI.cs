@@ -26,8 +26,10 @@ public enum EnemyState
 /// <summary>
 /// An enemy's mind: idles or patrols its waypoints; sees the player within a view cone and range when a
 /// line-of-sight ray is clear, hears shots within a radius; then attacks (strafing, with accuracy that
-/// falls with distance), chases, takes cover when hurt, and searches the last known position.
-/// Walks the navigation grid when the level has one.
+/// falls with distance), chases, takes cover when hurt, and hunts: goes to where the player was last
+/// heard or seen, then searches on in widening legs that close in on where he is likely to be, until it
+/// sees him again. Walks the navigation grid when the level has one; the world's
+/// <see cref="HuntDirector"/> spaces out path searches and sends idle enemies out after a long quiet.
 /// </summary>
 public sealed class EnemyAI : Component
 {
@@ -56,6 +58,14 @@ public sealed class EnemyAI : Component
     private int _waypoint;
     private bool _posedStill;
     private Action<Vector3, bool>? _hearing;
+    private HuntDirector? _director;
+    private Vector3 _huntClue;
+    private float _huntAge;
+    private float _clueAge;
+    private float _legTime;
+    private float _lookTime;
+    private float _lookBase;
+    private bool _looking;
 
     public EnemyState State { get; private set; } = EnemyState.Idle;
 
@@ -93,6 +103,23 @@ public sealed class EnemyAI : Component
 
     public Vector3 LastKnownPlayerPosition { get; private set; }
 
+    /// <summary>Where the enemy stood when it started; an idle enemy back from a hunt walks there.</summary>
+    public Vector3 Post { get; private set; }
+
+    /// <summary>Seconds a hunt goes on without a fresh clue (a shot heard, a sighting) before it gives up.</summary>
+    public float HuntPatience { get; set; } = 45f;
+
+    public bool IsHunting => State == EnemyState.Search;
+
+    /// <summary>Where the current search leg goes.</summary>
+    public Vector3 SearchTarget { get; private set; }
+
+    /// <summary>The centre the search works around; it drifts towards where the player is likely to be.</summary>
+    public Vector3 HuntClue => _huntClue;
+
+    /// <summary>Search legs walked since the last clue.</summary>
+    public int SearchLegs { get; private set; }
+
     public int ShotsFired { get; private set; }
 
     public event Action<EnemyState>? StateChanged;
@@ -113,24 +140,60 @@ public sealed class EnemyAI : Component
         _health.Died += _ => SetState(EnemyState.Dead);
     }
 
+    protected override void Start() => Post = Transform.Position;
+
     protected override void OnEnable()
     {
         _hearing = OnHeard;
         CombatReports.Of(World).ShotHeard += _hearing;
+        _director = HuntDirector.Of(World);
+        _director.Register(this);
     }
 
     protected override void OnDisable()
     {
         if (_hearing is not null) CombatReports.Of(World).ShotHeard -= _hearing;
+        _director?.Unregister(this);
     }
+
+    private HuntDirector Director => _director ??= HuntDirector.Of(World);
 
     private FirstPersonController? Player
     {
         get
         {
-            if (_player is null || _player.IsDestroyed) _player = World.FindComponents<FirstPersonController>().FirstOrDefault();
+            if (_player is null || _player.IsDestroyed) _player = Director.Player ?? World.FindComponents<FirstPersonController>().FirstOrDefault();
             return _player;
         }
+    }
+
+    /// <summary>
+    /// Sends the enemy searching from a clue (a noise, a sighting, a guess), unless it is already fighting;
+    /// a chasing enemy only learns the new place.
+    /// </summary>
+    public void Hunt(Vector3 clue)
+    {
+        if (State is EnemyState.Dead or EnemyState.Attack or EnemyState.Alert or EnemyState.TakeCover) return;
+        LastKnownPlayerPosition = clue;
+        if (State == EnemyState.Chase) return;
+        if (State != EnemyState.Search)
+        {
+            SetState(EnemyState.Search);
+            return;
+        }
+        _clueAge = 0;
+        // Bursts of fire heard while on the way change nothing; a new place starts the search over.
+        if (Flat(clue - SearchTarget) < 2f && !_looking) return;
+        StartLeg(clue);
+        _huntClue = clue;
+        SearchLegs = 0;
+    }
+
+    private void StartLeg(Vector3 target)
+    {
+        SearchTarget = Director.Reachable(Transform.Position, target);
+        _looking = false;
+        _legTime = 0;
     }
 
     private void SetState(EnemyState s)
@@ -140,6 +203,14 @@ public sealed class EnemyAI : Component
         _stateTime = 0;
         _path.Clear();
         _pathGoal = new Vector3(float.NaN);
+        if (s == EnemyState.Search)
+        {
+            _huntClue = LastKnownPlayerPosition;
+            _huntAge = 0;
+            _clueAge = 0;
+            SearchLegs = 0;
+            StartLeg(LastKnownPlayerPosition);
+        }
         StateChanged?.Invoke(s);
     }
 
@@ -147,15 +218,23 @@ public sealed class EnemyAI : Component
     {
         if (!byPlayer || State is EnemyState.Dead or EnemyState.Attack or EnemyState.Alert or EnemyState.TakeCover) return;
         if (Vector3.Distance(where, Transform.Position) > HearingRadius) return;
-        LastKnownPlayerPosition = where;
-        if (State != EnemyState.Chase) SetState(EnemyState.Search);
+        Hunt(where);
     }
 
     private void OnDamaged(EnemyHealth _, HitInfo hit, float __)
     {
         if (!hit.FromPlayer || State == EnemyState.Dead) return;
-        LastKnownPlayerPosition = hit.AttackerPosition;
-        if (State is EnemyState.Idle or EnemyState.Patrol or EnemyState.Search) SetState(CanSeePlayer ? EnemyState.Alert : EnemyState.Search);
+        if (State is not (EnemyState.Idle or EnemyState.Patrol or EnemyState.Search))
+        {
+            LastKnownPlayerPosition = hit.AttackerPosition;
+            return;
+        }
+        if (CanSeePlayer)
+        {
+            LastKnownPlayerPosition = hit.AttackerPosition;
+            SetState(EnemyState.Alert);
+        }
+        else Hunt(hit.AttackerPosition);
     }
 
     protected override void Update()
@@ -167,6 +246,7 @@ public sealed class EnemyAI : Component
         }
         var dt = Time.DeltaTime;
         if (dt <= 0) return;
+        Director.Step();
         _stateTime += dt;
         _speedNow = 0;
         var player = Player;
@@ -186,6 +266,7 @@ public sealed class EnemyAI : Component
             case EnemyState.Idle:
                 if (Waypoints.Count > 0) SetState(EnemyState.Patrol);
                 if (CanSeePlayer) SetState(EnemyState.Alert);
+                else if (State == EnemyState.Idle && Flat(Post - Transform.Position) > 1f) MoveTo(Post, WalkSpeed, dt);
                 break;
             case EnemyState.Patrol:
                 if (CanSeePlayer) { SetState(EnemyState.Alert); break; }
@@ -216,21 +297,59 @@ public sealed class EnemyAI : Component
                 if (_stateTime > 8f) SetState(EnemyState.Attack);
                 break;
             case EnemyState.Search:
-                if (CanSeePlayer) { SetState(EnemyState.Alert); break; }
-                if (MoveTo(LastKnownPlayerPosition, WalkSpeed * 1.4f, dt))
-                {
-                    _lookAround += dt;
-                    _yaw += MathF.Sin(_lookAround * 1.3f) * 70f * dt;
-                    ApplyYaw();
-                    if (_lookAround > 5f)
-                    {
-                        _lookAround = 0;
-                        SetState(Waypoints.Count > 0 ? EnemyState.Patrol : EnemyState.Idle);
-                    }
-                }
+                Search(player, dt);
                 break;
         }
         Animate(dt);
+    }
+
+    /// <summary>
+    /// Walks the current leg, looks around at its end, then picks the next: wider each time, and drawn
+    /// towards a guess of where the player is that sharpens as the hunt goes on, so it converges.
+    /// </summary>
+    private void Search(FirstPersonController? player, float dt)
+    {
+        if (CanSeePlayer)
+        {
+            SetState(EnemyState.Alert);
+            return;
+        }
+        _huntAge += dt;
+        _clueAge += dt;
+        if (player is { IsDead: true } || _clueAge > HuntPatience)
+        {
+            SetState(Waypoints.Count > 0 ? EnemyState.Patrol : EnemyState.Idle);
+            return;
+        }
+        if (!_looking)
+        {
+            _legTime += dt;
+            // A leg that takes far too long is stuck somewhere: look around and choose again.
+            if (!MoveTo(SearchTarget, WalkSpeed * 1.4f, dt) && _legTime < 30f) return;
+            _looking = true;
+            _lookTime = 1.5f + (float)_random.NextDouble() * 1.5f;
+            _lookAround = 0;
+            var towards = player is null ? _huntClue : player.Transform.Position;
+            var d = towards - Transform.Position;
+            // Faces roughly where it thinks the player is; the sweep covers the rest.
+            _lookBase = d.X * d.X + d.Z * d.Z > 1e-4f ? MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI + ((float)_random.NextDouble() - 0.5f) * 90f : _yaw;
+            return;
+        }
+        _lookAround += dt;
+        var sweep = _lookBase + 75f * MathF.Sin(_lookAround * 2f);
+        var delta = ((sweep - _yaw) % 360 + 540) % 360 - 180;
+        var max = 220f * dt;
+        _yaw += Math.Clamp(delta, -max, max);
+        ApplyYaw();
+        _lookTime -= dt;
+        if (_lookTime > 0) return;
+
+        SearchLegs++;
+        var hunch = player is null ? _huntClue : Director.Hunch(player, _huntAge);
+        var centre = Vector3.Lerp(_huntClue, hunch, Math.Clamp(0.34f * SearchLegs, 0, 1));
+        var radius = Math.Clamp(2f + 2f * SearchLegs, 3f, 10f);
+        _huntClue = centre;
+        StartLeg(Director.PickSearchPoint(Transform.Position, centre, radius, hunch, _random));
     }
 
     private void Attack(FirstPersonController player, float dt)
@@ -362,12 +481,19 @@ public sealed class EnemyAI : Component
         if (grid is not null)
         {
             _repathTimer -= dt;
-            if (float.IsNaN(_pathGoal.X) || (replan && _repathTimer <= 0 && Vector3.Distance(goal, _pathGoal) > 1f))
+            // A new destination is planned at once, a moving one (a chase) at most once a second; the
+            // director's budget spreads the searches over frames.
+            var fresh = float.IsNaN(_pathGoal.X);
+            if (fresh || (Flat(goal - _pathGoal) > 1f && (!replan || _repathTimer <= 0)))
             {
-                _repathTimer = 1f;
-                _pathGoal = goal;
-                _pathIndex = 0;
-                if (!grid.FindPath(pos, goal, _path)) { _path.Clear(); return true; }
+                if (Director.TryPlanPath())
+                {
+                    _repathTimer = 1f;
+                    _pathGoal = goal;
+                    _pathIndex = 0;
+                    if (!grid.FindPath(pos, goal, _path)) { _path.Clear(); return true; }
+                }
+                else if (fresh || !replan || _pathIndex >= _path.Count) return false;
             }
             while (_pathIndex < _path.Count && Flat(_path[_pathIndex] - pos) < 0.25f) _pathIndex++;
             if (_pathIndex >= _path.Count) return true;
