@@ -1,0 +1,173 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.FirstPerson.Player;
+
+namespace Ridgeline.FirstPerson.Automation;
+
+/// <summary>What the bot knows of one enemy: only what it saw on screen or heard.</summary>
+internal sealed class EnemyContact
+{
+    public EnemyContact(EnemyHealth enemy)
+    {
+        Enemy = enemy;
+        Ai = enemy.GetComponent<EnemyAI>();
+        Head = enemy.GameObject.FindChild(HumanoidRig.Head)?.Transform;
+        Torso = enemy.GameObject.FindChild(HumanoidRig.Torso)?.Transform;
+        ShotsCounted = Ai?.ShotsFired ?? 0;
+    }
+
+    public EnemyHealth Enemy { get; }
+
+    public EnemyAI? Ai { get; }
+
+    public Transform? Head { get; }
+
+    public Transform? Torso { get; }
+
+    public int ShotsCounted { get; set; }
+
+    public bool Visible { get; set; }
+
+    public bool HeadVisible { get; set; }
+
+    public bool TorsoVisible { get; set; }
+
+    /// <summary>Seconds it has been in sight without a break.</summary>
+    public float VisibleFor { get; set; }
+
+    public bool EverSeen { get; set; }
+
+    /// <summary>Where its feet were when last seen.</summary>
+    public Vector3 LastSeen { get; set; }
+
+    public double LastSeenAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>Ground speed as watched, for leading a moving target.</summary>
+    public Vector3 Velocity { get; set; }
+
+    public Vector3 HeadPoint => Head?.Position ?? Enemy.Transform.Position + new Vector3(0, 1.67f, 0);
+
+    public Vector3 TorsoPoint => Torso?.Position ?? Enemy.Transform.Position + new Vector3(0, 1.2f, 0);
+}
+
+/// <summary>A shot heard: roughly where (an area, not a position) and when.</summary>
+internal readonly record struct HeardShot(Vector3 Where, double At);
+
+/// <summary>
+/// The bot's eyes and ears. It sees an enemy only on screen (within the camera's view, not too far in
+/// the fog) with a clear ray from the eye to its head or body; it hears an enemy's shot within earshot
+/// as a blurred area.
+/// </summary>
+internal sealed class BotSenses
+{
+    private readonly List<EnemyContact> _contacts = new();
+    private readonly List<HeardShot> _heard = new();
+    private readonly Random _random;
+    private double _nextRescan;
+
+    public BotSenses(Random random) => _random = random;
+
+    public float HearingRadius { get; set; } = 70f;
+
+    public IReadOnlyList<EnemyContact> Contacts => _contacts;
+
+    public IReadOnlyList<HeardShot> Heard => _heard;
+
+    public IEnumerable<EnemyContact> Visible => _contacts.Where(c => c.Visible);
+
+    public void Forget(HeardShot shot) => _heard.Remove(shot);
+
+    public void ForgetHeardNear(Vector3 p, float radius) => _heard.RemoveAll(h => Flat(h.Where - p) < radius);
+
+    public void Update(World world, FirstPersonController player, float dt)
+    {
+        var now = world.Time.Time;
+        if (now >= _nextRescan || _contacts.Any(c => c.Enemy.IsDestroyed))
+        {
+            _nextRescan = now + 1.0;
+            Rescan(world);
+        }
+        _contacts.RemoveAll(c => c.Enemy.IsDead || c.Enemy.IsDestroyed || !c.Enemy.GameObject.ActiveInHierarchy);
+        _heard.RemoveAll(h => now - h.At > 25);
+
+        var physics = PhysicsWorld.Of(world);
+        var cam = player.Camera;
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        var tanV = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var tanH = tanV * world.ScreenWidth / Math.Max(1f, world.ScreenHeight);
+        var sight = SightDistance(world);
+
+        foreach (var c in _contacts)
+        {
+            var wasVisible = c.Visible;
+            c.HeadVisible = Sees(physics, player, c, c.HeadPoint, eye, forward, right, up, tanH, tanV, sight);
+            c.TorsoVisible = Sees(physics, player, c, c.TorsoPoint, eye, forward, right, up, tanH, tanV, sight);
+            c.Visible = c.HeadVisible || c.TorsoVisible;
+            if (c.Visible)
+            {
+                var feet = c.Enemy.Transform.Position;
+                if (wasVisible && dt > 0) c.Velocity = Vector3.Lerp(c.Velocity, (feet - c.LastSeen) / dt, 0.3f);
+                else c.Velocity = Vector3.Zero;
+                c.LastSeen = feet;
+                c.LastSeenAt = now;
+                c.EverSeen = true;
+                c.VisibleFor += dt;
+            }
+            else c.VisibleFor = 0;
+
+            // A shot is heard from its direction and rough distance, not its exact place.
+            var shots = c.Ai?.ShotsFired ?? 0;
+            if (shots != c.ShotsCounted)
+            {
+                c.ShotsCounted = shots;
+                var at = c.Enemy.Transform.Position;
+                var dist = Vector3.Distance(at, player.Transform.Position);
+                if (!c.Visible && dist <= HearingRadius)
+                {
+                    var blur = 2f + dist * 0.12f;
+                    var offset = new Vector3((float)_random.NextDouble() * 2 - 1, 0, (float)_random.NextDouble() * 2 - 1) * blur;
+                    _heard.RemoveAll(h => Flat(h.Where - at) < blur * 1.5f);
+                    _heard.Add(new HeardShot(at + offset, now));
+                }
+            }
+        }
+    }
+
+    /// <summary>Beyond this the fog hides a figure.</summary>
+    private static float SightDistance(World world)
+    {
+        var r = world.Render;
+        if (!r.Fog || r.FogDensity <= 0) return 150f;
+        return Math.Clamp(2.3f / r.FogDensity, 30f, 150f);
+    }
+
+    private void Rescan(World world)
+    {
+        foreach (var e in world.FindComponents<EnemyHealth>())
+        {
+            if (e.IsDead || _contacts.Any(c => c.Enemy == e)) continue;
+            _contacts.Add(new EnemyContact(e));
+        }
+    }
+
+    private static bool Sees(PhysicsWorld physics, FirstPersonController player, EnemyContact c, Vector3 point, Vector3 eye,
+        Vector3 forward, Vector3 right, Vector3 up, float tanH, float tanV, float sight)
+    {
+        var d = point - eye;
+        var dist = d.Length();
+        if (dist > sight || dist < 1e-3f) return false;
+        var z = Vector3.Dot(d, forward);
+        if (z <= 0.05f) return false;
+        if (MathF.Abs(Vector3.Dot(d, right)) > z * tanH || MathF.Abs(Vector3.Dot(d, up)) > z * tanV) return false;
+        if (!physics.Raycast(eye, d / dist, dist + 0.3f, out var hit, FpsLayers.PlayerShots, player.GameObject)) return false;
+        return hit.GameObject.Tag == FpsLayers.FleshTag && hit.GameObject.GetComponentInParent<EnemyHealth>() == c.Enemy;
+    }
+
+    public static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}
