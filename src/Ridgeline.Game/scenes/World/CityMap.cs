@@ -41,6 +41,9 @@ internal static class CityMap
         ],
         Uniform = new Color32(44, 48, 56),
         Trousers = new Color32(36, 38, 42),
+        SunColor = new Color32(214, 216, 220),
+        SunIntensity = 0.55f,
+        Ambient = new Color32(140, 142, 148),
     };
 
     private static void Build(LevelKit kit)

@@ -42,6 +42,9 @@ internal static class ForestMap
         ],
         Uniform = new Color32(92, 84, 64),
         Trousers = new Color32(60, 56, 44),
+        SunColor = new Color32(255, 218, 168),
+        SunIntensity = 0.75f,
+        Ambient = new Color32(100, 110, 100),
     };
 
     private static void Build(LevelKit kit)

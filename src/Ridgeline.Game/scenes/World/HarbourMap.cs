@@ -45,6 +45,9 @@ internal static class HarbourMap
         ],
         Uniform = new Color32(62, 70, 80),
         Trousers = new Color32(40, 44, 50),
+        SunColor = new Color32(228, 236, 246),
+        SunIntensity = 0.8f,
+        Ambient = new Color32(110, 122, 138),
     };
 
     private static void Build(LevelKit kit)
@@ -122,6 +125,10 @@ internal static class HarbourMap
         for (var x = -45f; x <= 45; x += 1.2f)
             kit.Patch(x, 12, 0.25f, 2.0f, Rail.Scale(0.7f), 0.005f);
         kit.Patch(0, -37.5f, 92, 0.2f, Line, 0.004f);
+
+        // Concrete barriers inside the gate: the first cover a player reaches from the starts.
+        foreach (var (x, z, ax) in new[] { (-3f, 38f, true), (5f, 35f, true), (-17f, 37f, true), (30f, 40f, false), (37f, 38.5f, true), (-34f, 44f, false) })
+            kit.Solid(x, z, ax ? 3 : 0.7f, ax ? 0.7f : 3, 1.2f, QuayEdge);
     }
 
     private static void Truck(LevelKit kit, float x, float z)

@@ -44,6 +44,9 @@ internal static class JungleMap
         ],
         Uniform = new Color32(76, 88, 56),
         Trousers = new Color32(56, 60, 42),
+        SunColor = new Color32(250, 244, 218),
+        SunIntensity = 0.8f,
+        Ambient = new Color32(116, 126, 108),
     };
 
     private static void Build(LevelKit kit)

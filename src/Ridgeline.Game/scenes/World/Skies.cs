@@ -10,10 +10,13 @@ namespace Ridgeline.Game.Scenes.Levels;
 /// </summary>
 internal static class Skies
 {
-    /// <summary>Late afternoon: deep blue overhead, a warm hazy band at the horizon, the sun behind the start points.</summary>
-    public static readonly SkyMaterial Evening = new("Ridgeline-Evening",
-        Zenith: new Color32(52, 84, 138), Horizon: new Color32(206, 170, 128), Ground: new Color32(58, 52, 46),
-        SunDirection: Vector3.Normalize(new Vector3(-0.45f, 0.35f, 0.82f)), SunColor: new Color32(255, 226, 170), SunSize: 0.04f, HorizonSharpness: 5f);
+    /// <summary>
+    /// Late afternoon: clear blue overhead, a warm pale band at the horizon, the sun behind the start
+    /// points. Clear enough for the fogless valley, warm enough to turn dusky under the town's brown fog.
+    /// </summary>
+    public static readonly SkyMaterial Afternoon = new("Ridgeline-Afternoon",
+        Zenith: new Color32(56, 100, 164), Horizon: new Color32(204, 190, 166), Ground: new Color32(66, 60, 52),
+        SunDirection: Vector3.Normalize(new Vector3(-0.45f, 0.5f, 0.74f)), SunColor: new Color32(255, 236, 196), SunSize: 0.04f, HorizonSharpness: 5f);
 
     /// <summary>A low grey ceiling over the city, no sun to be seen.</summary>
     public static readonly SkyMaterial Overcast = new("Ridgeline-Overcast",
@@ -25,7 +28,7 @@ internal static class Skies
         Zenith: new Color32(150, 172, 194), Horizon: new Color32(222, 228, 232), Ground: new Color32(176, 182, 186),
         SunDirection: Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f)), SunColor: new Color32(255, 250, 236), SunSize: 0.05f, HorizonSharpness: 2.5f);
 
-    private static readonly SkyMaterial[] InOrder = [Evening, Overcast, Haze];
+    private static readonly SkyMaterial[] InOrder = [Afternoon, Overcast, Haze];
 
     /// <summary>The sky an environment's levels use (each environment has one), so its sun lights from where the sky shows it.</summary>
     public static SkyMaterial ForEnvironment(int environment) =>
@@ -34,7 +37,7 @@ internal static class Skies
     /// <summary>The three in skybox order, registered with the renderer's sky table.</summary>
     public static SkyMaterial[] All()
     {
-        SkyMaterial[] skies = [Evening, Overcast, Haze];
+        SkyMaterial[] skies = [Afternoon, Overcast, Haze];
         foreach (var s in skies) SkyMaterials.Register(s);
         return skies;
     }

@@ -42,6 +42,9 @@ internal static class SnowMap
         ],
         Uniform = new Color32(70, 78, 92),
         Trousers = new Color32(48, 52, 60),
+        SunColor = new Color32(255, 250, 240),
+        SunIntensity = 0.8f,
+        Ambient = new Color32(150, 156, 168),
     };
 
     private static void Build(LevelKit kit)

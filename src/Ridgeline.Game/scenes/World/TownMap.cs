@@ -40,6 +40,9 @@ internal static class TownMap
         ],
         Uniform = new Color32(84, 94, 108),
         Trousers = new Color32(52, 56, 62),
+        SunColor = new Color32(255, 196, 142),
+        SunIntensity = 0.75f,
+        Ambient = new Color32(98, 88, 90),
     };
 
     private static void Build(LevelKit kit)

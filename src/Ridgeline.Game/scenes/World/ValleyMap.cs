@@ -46,6 +46,9 @@ internal static class ValleyMap
         ],
         Uniform = new Color32(110, 100, 78),
         Trousers = new Color32(78, 70, 56),
+        SunColor = new Color32(255, 244, 222),
+        SunIntensity = 1.0f,
+        Ambient = new Color32(140, 136, 130),
     };
 
     private static void Build(LevelKit kit)
