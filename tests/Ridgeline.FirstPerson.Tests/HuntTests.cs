@@ -106,6 +106,34 @@ public class HuntTests
     }
 
     [Fact]
+    public void Once_the_enemy_who_saw_him_is_dead_the_quiet_starts_over_and_the_others_come_hunting()
+    {
+        var f = Arena();
+        var enemies = PostEnemies(f);
+        var witnessAt = new Vector3(3, 0, 28);
+        var witness = f.Enemy("Enemy-6", witnessAt, ai: true, yaw: YawTowards(witnessAt, Spawn));
+        var player = HidingPlayer(f, Spawn);
+        CombatReports.Of(f.World).PlayerDamaged += d => d.Cancelled = true;
+        var director = HuntDirector.Of(f.World);
+        f.Run(2f);
+        Assert.Equal(EnemyState.Attack, witness.GetComponent<EnemyAI>()!.State);
+        Assert.True(witness.GetComponent<EnemyAI>()!.CanSeePlayer);
+        Assert.Equal(0f, director.QuietTime);
+
+        var torso = f.Part(witness, "Torso");
+        torso.TakeHit(new HitInfo(1000, torso.Transform.Position, Vector3.UnitX, player.EyePosition, FromPlayer: true, Explosion: false));
+        Assert.True(witness.IsDead);
+        var sent = 0f;
+        while (!enemies.Any(e => e.IsHunting) && sent < 30f)
+        {
+            f.Tick();
+            sent += 0.02f;
+        }
+        Assert.InRange(sent, director.QuietBeforeHunt - 0.5f, director.QuietBeforeHunt + 1.5f);
+        Assert.Single(enemies, e => e.IsHunting);
+    }
+
+    [Fact]
     public void Idle_and_patrolling_enemies_with_nothing_to_notice_keep_their_posts_in_the_short_run()
     {
         var f = Arena();

@@ -123,6 +123,7 @@ public sealed class HuntDirector
         var hunters = 0;
         foreach (var e in _enemies)
         {
+            if (e.State == EnemyState.Dead) continue;
             if (e.State is EnemyState.Alert or EnemyState.Attack or EnemyState.Chase or EnemyState.TakeCover || e.CanSeePlayer) contact = true;
             else if (e.State == EnemyState.Search) hunters++;
         }
