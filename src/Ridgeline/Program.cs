@@ -5,6 +5,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
+using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
@@ -88,6 +89,8 @@ public static class Program
         }
 
         var steps = new StepRegistry();
+        FirstPersonSteps.Register(steps);
+        if (options.Autoplay) Autoplay.Of(world).Enabled = true;
         if (options.Script is { } scriptPath)
         {
             string text;

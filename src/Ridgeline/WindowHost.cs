@@ -16,6 +16,9 @@ internal static class WindowHost
             Height = options.Height,
             Fullscreen = options.Fullscreen,
         };
+        // The 3D world (mission, range) is drawn under the UI; it draws nothing while no camera is live.
+        // Its GPU resources go with the window's context when the window closes.
+        Engine.Raylib.Render3D.WorldRenderPass.Install(host);
         var reported = "";
         var started = Process.GetCurrentProcess().StartTime;
         host.BeforeFrame = () =>

@@ -259,9 +259,11 @@ internal static class BuiltinSteps
         {
             // One frame first, so what is saved is the state after the previous steps.
             if (i == 0) return StepResult.Pending;
+            // The picture is taken at the end of this frame; the next steps wait for it, or they would show in it.
+            if (i >= 2) return StepResult.Finished;
             var taker = c.World.Services.Get<IScreenshotTaker>();
             if (taker is null) return StepResult.Fail("screenshots need a window (not available with --headless)");
-            return taker.Save(path, out var error) ? StepResult.Finished : StepResult.Fail(error);
+            return taker.Save(path, out var error) ? StepResult.Pending : StepResult.Fail(error);
         });
     }
 

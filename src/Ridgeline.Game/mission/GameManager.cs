@@ -65,6 +65,8 @@ public sealed partial class GameManager : Component
 
     public string? LoadingScene => _loadingScene;
 
+    private GameObject? _layerHud;
+
     private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
 
     private static void ButtonSound() => MusicController.Instance?.PlayButtonSound();
@@ -105,6 +107,9 @@ public sealed partial class GameManager : Component
             playing = !isLevelPause && !isLevelComplete && !isLevelFail && _loading is null;
         }
         player.InputEnabled = playing;
+        // The layer's crosshair and ammunition belong to play, not to the panels.
+        _layerHud ??= player.GameObject.FindDescendant("Hud");
+        if (_layerHud is not null && _layerHud.ActiveSelf != playing) _layerHud.SetActive(playing);
         if (player.CursorCaptured != playing) player.CursorCaptured = playing;
 
         if (remainingTime >= 0 && !isLevelFail && !isLevelComplete && !isLevelPause)

@@ -27,6 +27,7 @@ public sealed class GameHarness : IDisposable
         AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
         GamePlatform.Analytics = new JsonlAnalytics(AnalyticsPath);
         World = new World(Store, rngSeed);
+        FirstPerson.Automation.FirstPersonSteps.Register(_steps);
         GameScenes.Register(World);
     }
 
