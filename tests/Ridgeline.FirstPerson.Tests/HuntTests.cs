@@ -84,7 +84,10 @@ public class HuntTests
         var mostHunters = 0;
         var seen = false;
         var t = 0.0;
-        while (player.hitPoints >= player.maximumHitPoints && t < 240)
+        // Hunts that close in find him within a minute of the first hunter setting out; a search that
+        // wandered at random around a fixed guess takes half as long again here.
+        var limit = director.QuietBeforeHunt + 60;
+        while (player.hitPoints >= player.maximumHitPoints && t < limit)
         {
             f.Tick();
             t += 0.02;

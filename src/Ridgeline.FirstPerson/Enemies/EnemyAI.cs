@@ -329,10 +329,10 @@ public sealed class EnemyAI : Component
             _looking = true;
             _lookTime = 1.5f + (float)_random.NextDouble() * 1.5f;
             _lookAround = 0;
-            var towards = player is null ? _huntClue : player.Transform.Position;
+            // Faces its guess of where the player is, no better than the guess; the sweep covers the rest.
+            var towards = player is null ? _huntClue : Director.Hunch(player, _huntAge);
             var d = towards - Transform.Position;
-            // Faces roughly where it thinks the player is; the sweep covers the rest.
-            _lookBase = d.X * d.X + d.Z * d.Z > 1e-4f ? MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI + ((float)_random.NextDouble() - 0.5f) * 90f : _yaw;
+            _lookBase = d.X * d.X + d.Z * d.Z > 1e-4f ? MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI : _yaw;
             return;
         }
         _lookAround += dt;
