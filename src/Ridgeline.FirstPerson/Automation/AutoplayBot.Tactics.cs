@@ -19,6 +19,9 @@ public sealed partial class AutoplayBot
     private double _throwUntil = double.NegativeInfinity;
     private double _throwCheckAt = double.NaN;
     private int _grenadesBefore;
+    private Vector3 _checkAt;
+    private double _checkUntil = double.NegativeInfinity;
+    private double _nextCheckAt;
     private double _nextGrenadeAt;
 
     private bool LowOnHealth => Player.hitPoints < Player.maximumHitPoints * 0.4f && OutOfKits;
@@ -36,7 +39,7 @@ public sealed partial class AutoplayBot
 
         if (LowOnHealth && dist < 25 && StartCover(t.HeadPoint)) return;
         if (w.IsReloading && dist < 18 && _senses.Visible.Count() >= 2 && StartCover(t.HeadPoint)) return;
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (dist > w.Range * 0.85f)
         {
             WalkTowards(t.LastSeen, run: false);
@@ -51,9 +54,41 @@ public sealed partial class AutoplayBot
         Strafe(pos);
     }
 
+    /// <summary>
+    /// Hit by someone unseen while busy with a distant target: turns towards the shot heard for a moment,
+    /// as a player turns to a hit from behind.
+    /// </summary>
+    private bool CheckBehind(float dt)
+    {
+        if (Now < _checkUntil)
+        {
+            var look = _checkAt + new Vector3(0, 1.4f, 0);
+            var dir = Vector3.Normalize(look - Player.EyePosition);
+            foreach (var c in _senses.Visible)
+                if (Vector3.Dot(Vector3.Normalize(c.TorsoPoint - Player.EyePosition), dir) > 0.9f)
+                {
+                    _checkUntil = Now;
+                    return false;
+                }
+            LookAt(look, dt, 16f);
+            return true;
+        }
+        if (Now - Player.LastDamageTime > 1.0 || Now < _nextCheckAt) return false;
+        if (_target is not null && Vector3.Distance(_target.Enemy.Transform.Position, Feet) < 12f) return false;
+        HeardShot? fresh = null;
+        foreach (var h in _senses.Heard)
+            if (Now - h.At < 0.8 && (fresh is null || h.At > fresh.Value.At)) fresh = h;
+        if (fresh is null) return false;
+        _checkAt = fresh.Value.Where;
+        _checkUntil = Now + 0.8;
+        _nextCheckAt = Now + 3;
+        return true;
+    }
+
     /// <summary>Aims at the target and pulls the trigger when the crosshair is on it.</summary>
     private void Engage(EnemyContact t, Weapon w, float dist, float dt)
     {
+        if (w.UsesAmmunition && w.Rounds == 0 && !w.IsReloading && w.Ammunition > 0) _device.Tap(Key.R);
         var aim = AimPoint(t, w, dist);
         LookAt(aim, dt, 16f);
         var error = AngleTo(aim);
@@ -113,7 +148,7 @@ public sealed partial class AutoplayBot
         if (Now < _nextCoverAt || _grid is null) return false;
         _nextCoverAt = Now + 8;
         var physics = PhysicsWorld.Of(_world);
-        var me = Player.Transform.Position;
+        var me = Feet;
         var best = float.MaxValue;
         var found = false;
         for (var i = 0; i < 32; i++)
@@ -144,7 +179,7 @@ public sealed partial class AutoplayBot
     private bool InCover(float dt)
     {
         if (Now >= _coverUntil) return false;
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (_target is not null && Vector3.Distance(pos, _target.Enemy.Transform.Position) < 7f)
         {
             _coverUntil = Now;
@@ -264,7 +299,7 @@ public sealed partial class AutoplayBot
             _device.Turn = new Vector2(140f * dt, -PitchOf(Player.ViewForward) * Math.Clamp(dt * 6, 0, 1));
             return true;
         }
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         EnemyContact? seen = null;
         foreach (var c in _senses.Contacts)
             if (c.EverSeen && !c.Visible && Now - c.LastSeenAt < 30 && (seen is null || c.LastSeenAt > seen.LastSeenAt)) seen = c;
@@ -307,7 +342,7 @@ public sealed partial class AutoplayBot
             TurnTo(YawOf(f) + 40f * dt, 0, dt);
             return;
         }
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (float.IsNaN(_exploreTarget.X) || _explorer.IsSeen(_exploreTarget) || BotSenses.Flat(_exploreTarget - pos) < 1.5f)
         {
             if (!float.IsNaN(_exploreTarget.X)) _explorer.MarkSeen(_exploreTarget);

@@ -54,6 +54,9 @@ public sealed partial class AutoplayBot
     private Vector3 _progressFrom;
     private double _progressAt;
     private int _stuck;
+    private float _bestRemaining = float.MaxValue;
+    private bool _walkedPath;
+    private Vector3 _progressGoal;
     private double _lookAroundUntil = double.NegativeInfinity;
     private double _sweep;
     private double _lastSwitchAt = double.NegativeInfinity;
@@ -71,7 +74,23 @@ public sealed partial class AutoplayBot
 
     public BotActivity Activity { get; private set; }
 
+    /// <summary>One line on what it is doing and where it is going, for logs and failing tests.</summary>
+    public string Status =>
+        $"{Activity} target={_target?.Enemy.GameObject.Name ?? "-"} goal={(_nav.HasGoal ? _nav.Goal.ToString("F1", null) : "-")} " +
+        $"explore={(float.IsNaN(_exploreTarget.X) ? "-" : _exploreTarget.ToString("F1", null))} move={_device.Move:F2} " +
+        $"seen={_explorer?.SeenCount ?? 0}/{_explorer?.AreaCount ?? 0} heard={_senses.Heard.Count}";
+
     private PlayerWeapons Weapons => Player.Weapons;
+
+    /// <summary>The ground under the player: the body's centre stands half its height above.</summary>
+    private Vector3 Feet
+    {
+        get
+        {
+            var half = Player.GetComponent<CapsuleCollider>()?.Height / 2 ?? 0.9f;
+            return Player.Transform.Position - new Vector3(0, half, 0);
+        }
+    }
 
     private double Now => _world.Time.Time;
 
@@ -95,7 +114,7 @@ public sealed partial class AutoplayBot
             _exploreTarget = new Vector3(float.NaN);
         }
         _senses.Update(_world, Player, _world.Time.DeltaTime);
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (_explorer is not null && Now >= _nextObserve)
         {
             _nextObserve = Now + 0.25;
@@ -104,6 +123,7 @@ public sealed partial class AutoplayBot
         }
 
         _device.Move = Vector2.Zero;
+        _walkedPath = false;
         _device.Run = false;
         _device.Fire = false;
         UseHealthKit();
@@ -113,6 +133,7 @@ public sealed partial class AutoplayBot
         if (_target is null && previous is not null) _targetLostAt = Now;
 
         if (ThrowPending(dt)) { Activity = BotActivity.Throwing; }
+        else if (CheckBehind(dt)) { Activity = BotActivity.Fighting; }
         else if (InCover(dt)) { Activity = BotActivity.TakingCover; }
         else if (_target is not null) Fight(_target, dt);
         else
@@ -141,6 +162,7 @@ public sealed partial class AutoplayBot
         {
             var score = Vector3.Distance(eye, c.TorsoPoint) + AngleTo(c.TorsoPoint) * 0.15f;
             if (c == _target) score -= 4f;
+            if (Now - c.LastShotSeenAt < 2) score -= 8f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -204,25 +226,29 @@ public sealed partial class AutoplayBot
     /// <summary>Walks the grid towards a point; false when there is no way or it is reached.</summary>
     private bool WalkTowards(Vector3 goal, bool run, float arrive = 0.6f)
     {
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (!_nav.GoTo(_grid, pos, goal, Now)) return false;
         var dir = _nav.Steer(pos, arrive);
         if (dir is null) return false;
         Walk(dir.Value, run);
+        _walkedPath = true;
         return true;
     }
 
     private void TrackProgress()
     {
-        var pos = Player.Transform.Position;
+        var pos = Feet;
         if (_device.Move.LengthSquared() < 0.04f)
         {
             _progressFrom = pos;
             _progressAt = Now;
             return;
         }
-        if (BotSenses.Flat(pos - _progressFrom) > 0.5f)
+        var remaining = _walkedPath && _nav.HasGoal ? _nav.Remaining(pos) : float.NaN;
+        if (BotSenses.Flat(pos - _progressFrom) > 0.5f && (float.IsNaN(remaining) || remaining < _bestRemaining - 0.3f || !_nav.Goal.Equals(_progressGoal)))
         {
+            _bestRemaining = float.IsNaN(remaining) ? float.MaxValue : remaining;
+            _progressGoal = _nav.Goal;
             _progressFrom = pos;
             _progressAt = Now;
             _stuck = 0;

@@ -116,7 +116,7 @@ internal sealed class BotExplorer
     private bool Search(Vector3 from, out Vector3 target)
     {
         target = default;
-        if (!_grid.NearestWalkable(from, out var start)) return false;
+        if (!BotNavigator.NearestCell(_grid, from, out var start)) return false;
         var w = _grid.Width;
         var step = _grid.Settings.StepHeight;
         var search = ++_search;

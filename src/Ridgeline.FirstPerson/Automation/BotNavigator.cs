@@ -34,9 +34,36 @@ internal sealed class BotNavigator
             _path.Add(goal);
             return true;
         }
-        if (grid.FindPath(from, goal, _path) && _path.Count > 0) return true;
+        // The grid's own nearest-cell search ignores height and may pick a roof beside a wall; start and end on cells at the right level.
+        if (NearestCell(grid, from, out var a) && NearestCell(grid, goal, out var b)
+            && grid.FindPath(grid.CellCenter(a.x, a.z), grid.CellCenter(b.x, b.z), _path) && _path.Count > 0)
+            return true;
         Clear();
         return false;
+    }
+
+    /// <summary>The walkable cell nearest to a point of the ground (feet height) with a floor within a metre of it.</summary>
+    public static bool NearestCell(NavGrid grid, Vector3 feet, out (int x, int z) cell, int maxRing = 10)
+    {
+        var (cx, cz) = grid.CellOf(feet);
+        for (var ring = 0; ring <= maxRing; ring++)
+        {
+            var best = float.MaxValue;
+            cell = default;
+            for (var dz = -ring; dz <= ring; dz++)
+                for (var dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring || !grid.IsWalkable(cx + dx, cz + dz)) continue;
+                    var dh = MathF.Abs(grid.CellCenter(cx + dx, cz + dz).Y - feet.Y);
+                    if (dh <= 1f && dh + (dx * dx + dz * dz) * 0.01f < best)
+                    {
+                        best = dh + (dx * dx + dz * dz) * 0.01f;
+                        cell = (cx + dx, cz + dz);
+                    }
+                }
+            if (best < float.MaxValue) return true;
+        }
+        return grid.NearestWalkable(feet, out cell, maxRing);
     }
 
     /// <summary>Forces the next <see cref="GoTo"/> to plan again (after getting stuck).</summary>

@@ -40,6 +40,9 @@ internal sealed class EnemyContact
 
     public bool EverSeen { get; set; }
 
+    /// <summary>When it was last seen firing (the muzzle flash on screen).</summary>
+    public double LastShotSeenAt { get; set; } = double.NegativeInfinity;
+
     /// <summary>Where its feet were when last seen.</summary>
     public Vector3 LastSeen { get; set; }
 
@@ -128,7 +131,8 @@ internal sealed class BotSenses
                 c.ShotsCounted = shots;
                 var at = c.Enemy.Transform.Position;
                 var dist = Vector3.Distance(at, player.Transform.Position);
-                if (!c.Visible && dist <= HearingRadius)
+                if (c.Visible) c.LastShotSeenAt = now;
+                else if (dist <= HearingRadius)
                 {
                     var blur = 2f + dist * 0.12f;
                     var offset = new Vector3((float)_random.NextDouble() * 2 - 1, 0, (float)_random.NextDouble() * 2 - 1) * blur;
