@@ -14,6 +14,13 @@ internal static partial class SpriteArt
         c.Ring(128, 128, 120, 128, 0, 360, new Color(0, 0, 0, 200));
     }
 
+    /// <summary>Black all round a round window with a soft rim; the corners of the square are covered too.</summary>
+    private static void ScopeMask(SpriteCanvas c)
+    {
+        c.Ring(128, 128, 118, 184, 0, 360, new Color(0, 0, 0, 255));
+        c.Ring(128, 128, 112, 118, 0, 360, new Color(0, 0, 0, 150));
+    }
+
     /// <summary>Thick posts from the edge, fine lines at the centre.</summary>
     private static void ScopeDuplex(SpriteCanvas c)
     {

@@ -38,6 +38,7 @@ internal static partial class SpriteArt
         ["check"] = c => Glyph(c, Check),
         ["heart"] = Heart,
         ["clock"] = Clock,
+        ["scope-mask"] = ScopeMask,
         ["scope-1"] = ScopeDuplex,
         ["scope-2"] = ScopeMilDot,
         ["scope-3"] = ScopeChevron,

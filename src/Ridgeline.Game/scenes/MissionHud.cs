@@ -101,10 +101,7 @@ public static class MissionHud
         Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black);
         Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black);
         Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black);
-        var ring = Plain(scope, "Ring", W / 2 - r - 40, H / 2 - r - 40, 2 * r + 80, 2 * r + 80, Color32.Clear);
-        ring.CornerRadius = r + 40;
-        ring.OutlineColor = black;
-        ring.OutlineWidth = 80;
+        Ui.Icon(scope, "Mask", "scope-mask", W / 2 - r, H / 2 - r, 2 * r);
         var reticle = Ui.Icon(scope, "scopeSprite", ScopeSprites[0], W / 2 - r, H / 2 - r, 2 * r);
         gm.scopeImage = image;
         gm.scopeSprite = reticle;
