@@ -170,6 +170,7 @@ internal static class CityMap
     {
         foreach (var (dz, y) in new[] { (-0.65f, 0.6f), (0.65f, 0.6f), (0f, 1.7f) })
             kit.Mesh(PrimitiveMeshes.Cylinder(10), Matrix4x4.CreateScale(1.2f, 4, 1.2f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, z + dz), Concrete);
-        kit.Collider(new Aabb(new Vector3(x - 2, 0, z - 1.2f), new Vector3(x + 2, 2.2f, z + 1.2f)));
+        kit.Collider(new Aabb(new Vector3(x - 2, 0.15f, z - 1.0f), new Vector3(x + 2, 1.05f, z + 1.0f)));
+        kit.Collider(new Aabb(new Vector3(x - 2, 1.05f, z - 0.4f), new Vector3(x + 2, 2.1f, z + 0.4f)));
     }
 }

@@ -118,15 +118,19 @@ internal static class ForestMap
                 var axis = alongX ? Matrix4x4.CreateRotationZ(MathF.PI / 2) : Matrix4x4.CreateRotationX(MathF.PI / 2);
                 kit.Mesh(PrimitiveMeshes.Cylinder(7), Matrix4x4.CreateScale(d, 5, d) * axis * Matrix4x4.CreateTranslation(pos), Log.Scale(1 - row * 0.06f));
             }
-        var half = alongX ? new Vector3(2.5f, 0, 0.8f) : new Vector3(0.8f, 0, 2.5f);
-        kit.Collider(new Aabb(new Vector3(x, 0, z) - half, new Vector3(x, 1.5f, z) + half));
+        // One box per row, each inside its logs' outline.
+        foreach (var (across, bottom, top) in new[] { (0.7f, 0f, 0.45f), (0.45f, 0.45f, 0.95f), (0.18f, 0.95f, 1.4f) })
+        {
+            var half = alongX ? new Vector3(2.5f, 0, across) : new Vector3(across, 0, 2.5f);
+            kit.Collider(new Aabb(new Vector3(x, bottom, z) - half, new Vector3(x, top, z) + half));
+        }
     }
 
     private static void FallenTrunk(LevelKit kit, float x, float z, bool alongX)
     {
         var axis = alongX ? Matrix4x4.CreateRotationZ(MathF.PI / 2) : Matrix4x4.CreateRotationX(MathF.PI / 2);
         kit.Mesh(PrimitiveMeshes.Cylinder(7), Matrix4x4.CreateScale(1.0f, 7, 1.0f) * axis * Matrix4x4.CreateTranslation(x, 0.45f, z), Bark);
-        var half = alongX ? new Vector3(3.5f, 0, 0.45f) : new Vector3(0.45f, 0, 3.5f);
-        kit.Collider(new Aabb(new Vector3(x, 0, z) - half, new Vector3(x, 0.95f, z) + half));
+        var half = alongX ? new Vector3(3.5f, 0, 0.35f) : new Vector3(0.35f, 0, 3.5f);
+        kit.Collider(new Aabb(new Vector3(x, 0, z) - half, new Vector3(x, 0.8f, z) + half));
     }
 }

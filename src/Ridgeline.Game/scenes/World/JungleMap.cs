@@ -78,7 +78,9 @@ internal static class JungleMap
         foreach (var (x, z) in new[] { (28f, -6f), (34f, -8f), (30f, 6f) })
         {
             kit.Pyramid(new Vector3(x, 0, z), new Vector3(3.4f, 2.4f, 3.4f), Canvas);
-            kit.Collider(new Aabb(new Vector3(x - 1.2f, 0, z - 1.2f), new Vector3(x + 1.2f, 1.6f, z + 1.2f)));
+            // Stepped to stay inside the tent's slopes.
+            kit.Collider(new Aabb(new Vector3(x - 1.2f, 0, z - 1.2f), new Vector3(x + 1.2f, 0.7f, z + 1.2f)));
+            kit.Collider(new Aabb(new Vector3(x - 0.72f, 0.7f, z - 0.72f), new Vector3(x + 0.72f, 1.35f, z + 0.72f)));
         }
         foreach (var (x, z) in new[] { (33f, 18f), (24f, 30f), (36f, 34f) })
         {

@@ -226,8 +226,11 @@ internal static class Props
     {
         var yaw = (float)(kit.Random.NextDouble() * 360);
         kit.Mesh(PrimitiveMeshes.Sphere(6, 4), LevelKit.Trs(new Vector3(x, size.Y * 0.35f, z), size, yaw), c);
-        var inner = Math.Min(size.X, size.Z) * 0.6f;
-        kit.Collider(new Aabb(new Vector3(x - inner / 2, 0, z - inner / 2), new Vector3(x + inner / 2, size.Y * 0.8f, z + inner / 2)));
+        // Two boxes that stay inside the ball whichever way it turned, so nothing hides behind a corner
+        // of a box that sticks out of the drawn rock.
+        var m = Math.Min(size.X, size.Z);
+        kit.Collider(new Aabb(new Vector3(x - m * 0.3f, 0, z - m * 0.3f), new Vector3(x + m * 0.3f, size.Y * 0.5f, z + m * 0.3f)));
+        kit.Collider(new Aabb(new Vector3(x - m * 0.21f, size.Y * 0.5f, z - m * 0.21f), new Vector3(x + m * 0.21f, size.Y * 0.75f, z + m * 0.21f)));
     }
 
     public static void Bush(LevelKit kit, float x, float z, float size, Color32 c) =>

@@ -66,7 +66,7 @@ internal static class SnowMap
         foreach (var (x, z) in new[] { (12f, -19.5f), (12f, -24.5f) })
         {
             kit.Cylinder(new Vector3(x, 0, z), 2.6f, 2.2f, new Color32(84, 96, 78), 10);
-            kit.Collider(new Aabb(new Vector3(x - 1.1f, 0, z - 1.1f), new Vector3(x + 1.1f, 2.2f, z + 1.1f)));
+            kit.Collider(new Aabb(new Vector3(x - 0.9f, 0, z - 0.9f), new Vector3(x + 0.9f, 2.2f, z + 0.9f)));
             kit.Cylinder(new Vector3(x, 2.2f, z), 2.4f, 0.15f, SnowRoof, 10);
         }
         Truck(kit, 2, -27.5f);
