@@ -223,6 +223,22 @@ public class MissionTests
     }
 
     [Fact]
+    public void Slow_motion_ending_under_the_pause_panel_leaves_the_game_paused()
+    {
+        using var g = MissionHarness.Start(1);
+        var gm = g.Manager();
+        var enemies = g.Enemies();
+        foreach (var e in enemies.Take(5)) g.Kill(e);
+        g.Kill(enemies[5], head: true, distance: 5);
+        Assert.True(SlowMotion.Of(g.World).IsActive);
+        gm._PauseButton();
+        g.Seconds(3);
+        Assert.False(SlowMotion.Of(g.World).IsActive);
+        Assert.Equal(0, g.World.Time.TimeScale);
+        Assert.True(g.Shown("pausePanel"));
+    }
+
+    [Fact]
     public void A_grenade_on_the_head_counts_no_headshot()
     {
         using var g = MissionHarness.Start(1);

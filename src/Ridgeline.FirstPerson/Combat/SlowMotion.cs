@@ -56,7 +56,8 @@ public sealed class SlowMotion
     {
         if (!IsActive) return;
         IsActive = false;
-        _world.Time.TimeScale = 1f;
+        // A pause (or a result panel) set in the meantime keeps its own time scale.
+        if (_world.Time.TimeScale == Scale) _world.Time.TimeScale = 1f;
         Changed?.Invoke(false);
     }
 
