@@ -51,7 +51,13 @@ public sealed class MissionHooks : Component
 
     private static void OnFrame(FirstPersonController p)
     {
-        if (p.Weapons.CurrentPosition < 6 || GameManager.Instance is not { } gm) return;
+        if (GameManager.Instance is not { } gm) return;
+        if (p.Weapons.CurrentPosition < 6)
+        {
+            // A switch away from a zoomed rifle would otherwise leave its overlay over the assault weapon.
+            if (gm.scopeImage.GameObject.ActiveSelf) gm.DiableScopeImage();
+            return;
+        }
         if (p.IsZoomed) gm.EnableScopeImage();
         else gm.DiableScopeImage();
     }
