@@ -17,7 +17,7 @@ internal sealed class MapDefinition
 
     public required Action<LevelKit> Build { get; init; }
 
-    /// <summary>Start point (x, z in the map) of each level played here, by level number.</summary>
+    /// <summary>Start point (x, z in the map) of each level played here, by level number; starts lie on the open ground (y 0).</summary>
     public required IReadOnlyDictionary<int, Vector2> Starts { get; init; }
 
     /// <summary>Patrol loops, as map points (x, z); a patroller starts at the first.</summary>
@@ -69,18 +69,6 @@ internal sealed class Blueprint
     /// <summary>The play area in world space, up to the height the navigation grid samples from.</summary>
     public (Vector3 Min, Vector3 Max) WorldArea =>
         (Origin + new Vector3(Kit.PlayArea.Min.X, -1, Kit.PlayArea.Min.Z), Origin + new Vector3(Kit.PlayArea.Max.X, 10, Kit.PlayArea.Max.Z));
-
-    /// <summary>
-    /// The environment's root object, inactive as saved; its pieces come when it is first activated.
-    /// </summary>
-    public GameObject Instantiate(World world)
-    {
-        var root = world.CreateObject(Environments.Name(Map.Index));
-        root.Transform.LocalPosition = Origin;
-        root.SetActive(false);
-        root.AddComponent(new EnvironmentLoader { Blueprint = this });
-        return root;
-    }
 
     /// <summary>
     /// Places the recorded pieces and the sun under the root. The navigation grid's baker comes last, so
@@ -153,22 +141,36 @@ internal static class Environments
     /// <summary>Distance between the environments' origins along X: far beyond any fog or draw distance.</summary>
     public const float Spacing = 400f;
 
-    private static readonly Lazy<Blueprint>[] Blueprints =
+    private static readonly MapDefinition[] Maps =
     [
-        new(() => new Blueprint(TownMap.Definition)),
-        new(() => new Blueprint(CityMap.Definition)),
-        new(() => new Blueprint(SnowMap.Definition)),
-        new(() => new Blueprint(ForestMap.Definition)),
-        new(() => new Blueprint(JungleMap.Definition)),
-        new(() => new Blueprint(HarbourMap.Definition)),
-        new(() => new Blueprint(ValleyMap.Definition)),
+        TownMap.Definition, CityMap.Definition, SnowMap.Definition, ForestMap.Definition,
+        JungleMap.Definition, HarbourMap.Definition, ValleyMap.Definition,
     ];
+
+    private static readonly Lazy<Blueprint>[] Blueprints = Maps.Select(m => new Lazy<Blueprint>(() => new Blueprint(m))).ToArray();
 
     public static string Name(int index) => "Environment-" + index;
 
     public static Vector3 Origin(int index) => new(index * Spacing, 0, 0);
 
+    /// <summary>What an environment is, without recording it.</summary>
+    public static MapDefinition Map(int index) => Maps[index];
+
+    /// <summary>The environment recorded (on first use in the process).</summary>
     public static Blueprint Get(int index) => Blueprints[index].Value;
+
+    /// <summary>
+    /// The environment's root object, inactive as saved; its pieces come when it is first activated (and
+    /// the map is recorded then, if this process has not recorded it yet).
+    /// </summary>
+    public static GameObject Instantiate(World world, int index)
+    {
+        var root = world.CreateObject(Name(index));
+        root.Transform.LocalPosition = Origin(index);
+        root.SetActive(false);
+        root.AddComponent(new EnvironmentLoader { Index = index });
+        return root;
+    }
 }
 
 /// <summary>Registers a copy of the environment's grid as its world's navigation grid when the environment wakes.</summary>

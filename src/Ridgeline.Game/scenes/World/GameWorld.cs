@@ -28,13 +28,13 @@ public static class GameWorld
     /// <summary>
     /// Creates the skies, the seven environments, the thirty spawn points and spawners. Only roots are
     /// made here; an environment's pieces and a spawner's enemies are made when it is first activated,
-    /// so loading the scene costs little once the maps are recorded (once per process).
+    /// and a map is recorded (once per process) only when a level first needs it.
     /// </summary>
     public static GameWorldContent Build(World world)
     {
         var skies = Skies.All();
         var environments = new GameObject[Levels.Environments.Count];
-        for (var i = 0; i < environments.Length; i++) environments[i] = Levels.Environments.Get(i).Instantiate(world);
+        for (var i = 0; i < environments.Length; i++) environments[i] = Levels.Environments.Instantiate(world, i);
 
         var spawnPoints = new GameObject[LevelCatalog.Count];
         var spawners = new GameObject[LevelCatalog.Count];
@@ -70,7 +70,7 @@ public sealed class EnemySpawner : Component
     protected override void Awake()
     {
         var layout = LevelLayouts.For(Level);
-        var map = Environments.Get(layout.Environment).Map;
+        var map = Environments.Map(layout.Environment);
         var i = 0;
         foreach (var post in layout.Enemies)
         {
@@ -83,7 +83,7 @@ public sealed class EnemySpawner : Component
 /// <summary>Puts a recorded environment's pieces, its sun and its navigation grid under its root on first activation.</summary>
 internal sealed class EnvironmentLoader : Component
 {
-    public required Blueprint Blueprint { get; init; }
+    public int Index { get; init; }
 
-    protected override void Awake() => Blueprint.Fill(World, GameObject);
+    protected override void Awake() => Environments.Get(Index).Fill(World, GameObject);
 }

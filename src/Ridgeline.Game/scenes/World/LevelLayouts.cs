@@ -31,11 +31,9 @@ internal static class LevelLayouts
     public static (Vector3 Position, float Yaw) Start(int level)
     {
         var info = LevelCatalog.ByNumber(level) ?? throw new ArgumentOutOfRangeException(nameof(level));
-        var bp = Environments.Get(info.Environment);
-        var s = bp.Map.Starts[level];
-        var feet = new Vector3(s.X, bp.Kit.GroundAt(s.X, s.Y), s.Y);
+        var s = Environments.Map(info.Environment).Starts[level];
         var yaw = MathF.Atan2(-s.X, s.Y) * 180f / MathF.PI;
-        return (bp.Origin + feet + new Vector3(0, PlayerCenterHeight, 0), yaw);
+        return (Environments.Origin(info.Environment) + new Vector3(s.X, PlayerCenterHeight, s.Y), yaw);
     }
 
     public static LevelLayout For(int level) => Cache.GetOrAdd(level, n => Plan(LevelCatalog.ByNumber(n) ?? throw new ArgumentOutOfRangeException(nameof(level))));
@@ -45,7 +43,7 @@ internal static class LevelLayouts
         var bp = Environments.Get(level.Environment);
         var kit = bp.Kit;
         var start = bp.Map.Starts[level.Number];
-        var feet = new Vector3(start.X, kit.GroundAt(start.X, start.Y), start.Y);
+        var feet = new Vector3(start.X, 0, start.Y);
         var eye = feet + new Vector3(0, EyeHeight, 0);
         // Every enemy must be able to walk to the player, or the mission could never be won.
         var reachable = bp.ReachableFrom(bp.Origin + feet);
