@@ -17,7 +17,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 /// Scenes the window tests run in a child process. Each prints one JSON line on stdout describing
 /// what it drew, so the test can look at the right pixels of the screenshot.
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
-///   sprites OUT.png         every built-in sprite at 24, 48 and 96 px on light and dark
+///   sprites OUT.png         every built-in sprite at three sizes on light and dark
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
 ///   audio                   plays clips on the sound device without a window
@@ -146,6 +146,10 @@ public static class Program
 
         var names = SpriteSet.BuiltInNames.ToArray();
         const int perRow = 12;
+        // Rows shrink to fit every sprite into its half of the screen.
+        var rows = (names.Length + perRow - 1) / perRow;
+        var rowHeight = 352f / rows;
+        var big = Math.Min(96f, rowHeight - 60);
         var cells = new List<string>();
         for (var half = 0; half < 2; half++)
             for (var i = 0; i < names.Length; i++)
@@ -153,13 +157,12 @@ public static class Program
                 var col = i % perRow;
                 var row = i / perRow;
                 var x = 10 + col * 105f;
-                var y = half * 360 + 8 + row * 176f;
+                var y = half * 360 + 8 + row * rowHeight;
                 var name = $"{names[i]}#{half}";
-                var big = Node(w, name, root, x, y, 96, 96);
-                big.AddComponent(new Image { Sprite = names[i] });
-                Node(w, name + "-48", root, x, y + 100, 48, 48).AddComponent(new Image { Sprite = names[i] });
-                Node(w, name + "-24", root, x + 56, y + 112, 24, 24).AddComponent(new Image { Sprite = names[i] });
-                Node(w, name + "-label", root, x - 4, y + 150, 104, 20).AddComponent(new Label
+                Node(w, name, root, x, y, big, big).AddComponent(new Image { Sprite = names[i] });
+                Node(w, name + "-48", root, x, y + big + 4, 32, 32).AddComponent(new Image { Sprite = names[i] });
+                Node(w, name + "-24", root, x + 40, y + big + 12, 16, 16).AddComponent(new Image { Sprite = names[i] });
+                Node(w, name + "-label", root, x - 4, y + big + 38, 104, 18).AddComponent(new Label
                 {
                     Text = names[i], FontSize = 14, Color = half == 0 ? new Color32(40, 44, 56) : new Color32(220, 226, 236),
                 });

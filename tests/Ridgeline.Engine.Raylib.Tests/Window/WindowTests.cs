@@ -85,11 +85,15 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         Assert.Equal(SpriteSetNames(), names.Order());
 
         var picture = Picture.Load(shot);
+        double Covered(float[] cell)
+        {
+            var background = picture[(int)cell[0] + 1, (int)cell[1] + 1];
+            return picture.Share(cell, c => !Picture.Near(c, background, 24));
+        }
         foreach (var name in names)
         {
-            var cell = rects[name + "#1"]; // the dark half, where white glyphs show too
-            var background = picture[(int)cell[0] + 1, (int)cell[1] + 1];
-            var covered = picture.Share(cell, c => !Picture.Near(c, background, 24));
+            // White glyphs show on the dark half, the dark scope reticles on the light one.
+            var covered = Math.Max(Covered(rects[name + "#0"]), Covered(rects[name + "#1"]));
             Assert.True(covered > 0.08, $"sprite {name} covers only {covered:P1} of its cell");
         }
     }
