@@ -139,6 +139,10 @@ public sealed partial class AutoplayBot
         else
         {
             if (Weapons.IsZoomed && Now - _targetLostAt > 1.5) PressAim();
+            // Walking about, the rifle is readier than the scope for whoever turns up close (the scope reloaded first).
+            if (Now - _targetLostAt > 2.5 && Weapons.Current is { Class: WeaponClass.Sniper, IsReloading: false } scoped
+                && (scoped.Rounds > 0 || scoped.Ammunition == 0) && Guns().FirstOrDefault(g => g.Class == WeaponClass.Assault && HasShots(g)) is { } rifle)
+                SwitchTo(rifle);
             ReloadWhenQuiet();
             if (!Hunt(dt)) Explore(dt);
         }
