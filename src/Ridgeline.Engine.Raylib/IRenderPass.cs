@@ -13,6 +13,12 @@ namespace Ridgeline.Engine.Raylib;
 public interface IRenderPass
 {
     void Draw(RenderContext context);
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> would put anything on screen this frame. When no pass will, the UI
+    /// is the whole frame and may show its kept picture instead of drawing again.
+    /// </summary>
+    bool WillDraw(RenderContext context) => true;
 }
 
 /// <summary>What a render pass may use this frame.</summary>

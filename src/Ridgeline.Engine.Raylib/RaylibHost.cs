@@ -39,63 +39,81 @@ public static class RaylibHost
             Console.Error.WriteLine($"font missing: {fontPath} (the assets/ folder must sit beside the executable)");
             return SetupFailed;
         }
-        if (!DisplayCheck.CanConnect())
+        var probe = DisplayCheck.Connect();
+        if (probe is null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return SetupFailed;
         }
-        if (Interlocked.Exchange(ref _running, 1) == 1) throw new InvalidOperationException("a raylib window is already running in this process");
+        if (Interlocked.Exchange(ref _running, 1) == 1)
+        {
+            probe.Dispose();
+            throw new InvalidOperationException("a raylib window is already running in this process");
+        }
         try
         {
-            return RunWindow(world, options, fontPath);
+            return RunWindow(world, options, fontPath, probe);
         }
         finally
         {
+            probe.Dispose();
             _running = 0;
         }
     }
 
-    private static int RunWindow(World world, HostOptions options, string fontPath)
+    private static int RunWindow(World world, HostOptions options, string fontPath, DisplayCheck.Probe probe)
     {
         MallocTuning.Apply();
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa ?? DisplayCheck.HasGpuRendering()) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(160, options.Width), Math.Max(120, options.Height), options.Title);
-        if (!RL.IsWindowReady())
+        GameFont font;
+        try
         {
-            // any further raylib call would dereference the missing window
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            // the glyphs are rasterised on worker threads while the window opens
+            font = GameFont.Open(fontPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"font unusable: {e.Message}");
             return SetupFailed;
         }
 
-        GameFont? font = null;
         Painter? painter = null;
         SpriteSet? sprites = null;
+        UiRenderer? ui = null;
         RaylibAudioDevice? audio = null;
+        var windowOpen = false;
         try
         {
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Msaa ?? probe.HasGpuRendering()) flags |= ConfigFlags.Msaa4xHint;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(Math.Max(160, options.Width), Math.Max(120, options.Height), options.Title);
+            probe.Dispose();
+            if (!RL.IsWindowReady())
+            {
+                // any further raylib call would dereference the missing window
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return SetupFailed;
+            }
+            windowOpen = true;
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 180);
             if (options.Fullscreen) ToggleFullscreen();
 
-            var setup = Stopwatch.StartNew();
             try
             {
-                font = GameFont.Load(fontPath);
+                font.Validate();
             }
-            catch (Exception e) when (e is IOException or InvalidDataException)
+            catch (InvalidDataException e)
             {
                 Console.Error.WriteLine($"font unusable: {e.Message}");
                 return SetupFailed;
             }
-            var fontMs = setup.ElapsedMilliseconds;
             painter = Painter.Create();
-            sprites = SpriteSet.Bake(painter, font);
-            Log.Info($"window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}: font {fontMs} ms ({font.File.Codepoints.Count} glyphs), sprites {setup.ElapsedMilliseconds - fontMs} ms");
-            var ui = new UiRenderer(painter, font, sprites);
+            sprites = SpriteSet.BuiltIn(painter, font);
+            ui = new UiRenderer(painter, font, sprites);
+            world.Services.Add(ui);
             var context = new RenderContext(world, painter, font, sprites);
             var screenshots = new RaylibScreenshotTaker();
             world.Services.Add<IScreenshotTaker>(screenshots);
@@ -117,10 +135,11 @@ public static class RaylibHost
                 audio.Dispose();
             }
             (world.Services.Get<IScreenshotTaker>() as RaylibScreenshotTaker)?.Close();
+            ui?.Dispose();
             sprites?.Dispose();
             painter?.Dispose();
-            font?.Dispose();
-            RL.CloseWindow();
+            font.Dispose();
+            if (windowOpen) RL.CloseWindow();
         }
     }
 
@@ -139,7 +158,9 @@ public static class RaylibHost
         private readonly RaylibInputDevice _device = new();
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private bool _cursorLocked;
+        private const double WarmUpMargin = 0.006;
         private bool _drew;
+        private bool _warm;
         private int _width = 1280;
         private int _height = 720;
 
@@ -170,6 +191,7 @@ public static class RaylibHost
                 _drew = false;
                 world.Tick(delta, Draw);
                 if (!_drew) Draw();
+                WarmUp(frameStart);
                 Pace(frameStart);
                 RL.PollInputEvents();
             }
@@ -190,24 +212,52 @@ public static class RaylibHost
             if (_drew) return;
             _drew = true;
             RL.BeginDrawing();
-            RL.ClearBackground(Painter.ToColor(world.Render.ClearColor));
             context.Width = _width;
             context.Height = _height;
-            foreach (var pass in options.RenderPasses)
+            var passes = false;
+            foreach (var pass in options.RenderPasses) passes |= pass.WillDraw(context);
+            if (passes)
             {
-                try
+                RL.ClearBackground(Painter.ToColor(world.Render.ClearColor));
+                foreach (var pass in options.RenderPasses)
                 {
-                    pass.Draw(context);
+                    try
+                    {
+                        pass.Draw(context);
+                    }
+                    finally
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                    }
                 }
-                finally
-                {
-                    Rlgl.DrawRenderBatchActive();
-                }
+                ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
             }
-            ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
+            else
+            {
+                // nothing beneath: the UI is the whole frame and can reuse its last picture
+                ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds, Painter.ToColor(world.Render.ClearColor));
+            }
             Rlgl.DrawRenderBatchActive();
             screenshots.WritePending();
             RL.SwapScreenBuffer();
+        }
+
+        /// <summary>
+        /// Uploads font atlases and bakes sprites ahead of need while the frame cap leaves time (one
+        /// step a frame without a cap), so the first frames of a later screen do not wait for them.
+        /// </summary>
+        private void WarmUp(double frameStart)
+        {
+            if (_warm) return;
+            var budget = options.TargetFps > 0 ? 1.0 / options.TargetFps - WarmUpMargin : 0;
+            do
+            {
+                if (!context.Font.UploadNext() && !context.Sprites.BakeNext())
+                {
+                    _warm = context.Font.AllUploaded;
+                    return;
+                }
+            } while (_clock.Elapsed.TotalSeconds - frameStart < budget);
         }
 
         private void Pace(double frameStart)

@@ -7,6 +7,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Raylib.Audio;
 using Ridgeline.Engine.Raylib.Sprites;
+using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
@@ -18,6 +19,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 /// what it drew, so the test can look at the right pixels of the screenshot.
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
 ///   sprites OUT.png         every built-in sprite at three sizes on light and dark
+///   change OUT.png          a UI left still for a while, then a box, a label and the clear colour change
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
 ///   audio                   plays clips on the sound device without a window
@@ -31,6 +33,7 @@ public static class Program
         {
             "ui" when args.Length >= 2 => Ui(args[1], args.Contains("--busy")),
             "sprites" when args.Length >= 2 => Sprites(args[1]),
+            "change" when args.Length >= 2 => Change(args[1]),
             "run" => RunEmpty(args),
             "input" => InputEcho(),
             "audio" => AudioCheck(),
@@ -40,7 +43,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | run [--font PATH] | input | audio");
+        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | audio");
         return 64;
     }
 
@@ -169,6 +172,52 @@ public static class Program
                 cells.Add(name);
             }
         return RunAndShoot(w, output, () => new { names, rects = Rects(w, cells.ToArray()) });
+    }
+
+    /// <summary>
+    /// Twenty still frames, then at once the swatch turns from red to blue, the word from white to
+    /// yellow and the clear colour (seen beside the panel) from black to green; the picture is taken two
+    /// frames later. Reports how many frames reused the kept picture before the change.
+    /// </summary>
+    private static int Change(string output)
+    {
+        var w = NewWorld();
+        w.Render.ClearColor = new Color32(0, 0, 0);
+        var root = Node(w, "Canvas", null, 0, 0, 1280, 720);
+        root.AddComponent<Canvas>();
+        var panel = Node(w, "Panel", root, 200, 0, 1080, 720);
+        panel.AddComponent(new Image { Color = new Color32(40, 44, 56) });
+        var swatch = Node(w, "Swatch", panel, 100, 100, 300, 200);
+        var image = swatch.AddComponent(new Image { Color = new Color32(220, 30, 30), CornerRadius = 20 });
+        var word = Node(w, "Word", panel, 100, 400, 600, 160);
+        var label = word.AddComponent(new Label { Text = "开始 PLAY", FontSize = 110, Color = Color32.White });
+
+        var frame = 0;
+        var reusedBeforeChange = -1;
+        string? error = null;
+        var options = new HostOptions { Audio = false };
+        options.BeforeFrame = () =>
+        {
+            frame++;
+            if (frame == 21)
+            {
+                reusedBeforeChange = w.Services.Get<UiRenderer>()?.FramesReused ?? -1;
+                image.Color = new Color32(30, 60, 230);
+                label.Color = new Color32(255, 220, 0);
+                w.Render.ClearColor = new Color32(0, 200, 0);
+            }
+            if (frame == 23 && !w.Services.Require<IScreenshotTaker>().Save(output, out var e)) error = e;
+            if (frame == 25) w.Quit(0);
+        };
+        var code = RaylibHost.Run(w, options);
+        Console.WriteLine(JsonSerializer.Serialize(new
+        {
+            frames = frame,
+            error,
+            reusedBeforeChange,
+            scene = Rects(w, "Panel", "Swatch", "Word"),
+        }));
+        return error is null ? code : 3;
     }
 
     private static int RunEmpty(string[] args)

@@ -16,51 +16,50 @@ public static partial class DisplayCheck
     }
 
     /// <summary>
-    /// Whether the X server named by DISPLAY accepts a connection. Raylib's Linux build talks X11
-    /// only (Wayland through XWayland), and its InitWindow does not stop when GLFW fails: it goes on
-    /// and crashes in the GL set-up. So the connection is tried here first.
+    /// Connects to the X server named by DISPLAY, or returns null when it does not accept one. Raylib's
+    /// Linux build talks X11 only (Wayland through XWayland), and its InitWindow does not stop when GLFW
+    /// fails: it goes on and crashes in the GL set-up. So the connection is tried here first. Keep the
+    /// probe open until the window exists: an X server answers a new connection much later right after
+    /// one closed.
     /// </summary>
-    public static bool CanConnect()
+    public static Probe? Connect()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Probe(IntPtr.Zero);
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Probe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false; // no libX11: GLFW could not open a window either
+            return null; // no libX11: GLFW could not open a window either
         }
     }
 
-    /// <summary>
-    /// Whether the X server offers GPU rendering (DRI2, DRI3 or NVIDIA's GLX). Without it Mesa renders
-    /// in software, where multisampling costs a few milliseconds a frame for little gain.
-    /// </summary>
-    public static bool HasGpuRendering()
+    /// <summary>An open connection to the display.</summary>
+    public sealed class Probe : IDisposable
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        try
+        private IntPtr _display;
+
+        internal Probe(IntPtr display) => _display = display;
+
+        /// <summary>
+        /// Whether the X server offers GPU rendering (DRI2, DRI3 or NVIDIA's GLX). Without it Mesa renders
+        /// in software, where multisampling costs a few milliseconds a frame for little gain.
+        /// </summary>
+        public bool HasGpuRendering()
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            try
-            {
-                foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
-                    if (XQueryExtension(display, name, out _, out _, out _) != 0) return true;
-                return false;
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+            if (_display == IntPtr.Zero) return false;
+            foreach (var name in new[] { "DRI3", "DRI2", "NV-GLX" })
+                if (XQueryExtension(_display, name, out _, out _, out _) != 0) return true;
             return false;
+        }
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero) XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -42,6 +42,10 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     public void Draw(RenderContext context) => Draw(context.World, context.Width, context.Height);
 
+    /// <summary>Only while a camera is live (the menus have none).</summary>
+    public bool WillDraw(RenderContext context) =>
+        context.Width > 0 && context.Height > 0 && EngineCamera.Stack(context.World).Base is not null;
+
     /// <summary>Draws the world at a render size (inside a raylib drawing block).</summary>
     public void Draw(World world, int width, int height)
     {

@@ -9,36 +9,69 @@ namespace Ridgeline.Engine.Raylib.Sprites;
 /// <summary>
 /// The named pictures an <see cref="Engine.UI.Image"/> can show. Each is drawn once into a
 /// 256×256 texture with mipmaps, so it stays smooth from 16 to 256 pixels. Pixels are premultiplied.
+/// The built-in ones are baked when first resolved, or ahead of time through <see cref="BakeNext"/>.
 /// </summary>
 public sealed class SpriteSet : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<SpriteCanvas>> _pending = new(StringComparer.Ordinal);
+    private readonly Queue<string> _bakeOrder = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly Painter _painter;
+    private readonly GameFont? _font;
+
+    private SpriteSet(Painter painter, GameFont? font)
+    {
+        _painter = painter;
+        _font = font;
+    }
 
     /// <summary>Names of the built-in pictures.</summary>
     public static IReadOnlyList<string> BuiltInNames { get; } = SpriteArt.All.Keys.ToArray();
 
-    public IReadOnlyCollection<string> Names => _textures.Keys;
+    /// <summary>Every picture it can show, baked or not yet.</summary>
+    public IReadOnlyCollection<string> Names => _textures.Keys.Concat(_pending.Keys).ToArray();
 
-    /// <summary>Bakes the built-in pictures; needs an open window.</summary>
-    public static SpriteSet Bake(Painter painter, GameFont? font)
+    /// <summary>Changes whenever a picture is replaced (not when one is added), so drawings made from the old one are known stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The built-in pictures, each baked on first use; needs an open window before the first.</summary>
+    public static SpriteSet BuiltIn(Painter painter, GameFont? font)
     {
-        var set = new SpriteSet();
-        foreach (var (name, draw) in SpriteArt.All) set.Add(name, painter, font, draw);
+        var set = new SpriteSet(painter, font);
+        foreach (var (name, draw) in SpriteArt.All)
+        {
+            set._pending[name] = draw;
+            set._bakeOrder.Enqueue(name);
+        }
         return set;
     }
 
-    /// <summary>Adds (or replaces) a picture drawn by <paramref name="draw"/> on a <see cref="SpriteCanvas"/>.</summary>
-    public void Add(string name, Painter painter, GameFont? font, Action<SpriteCanvas> draw)
+    /// <summary>Bakes one built-in picture not drawn yet; false when all are.</summary>
+    public bool BakeNext()
     {
+        while (_bakeOrder.TryDequeue(out var name))
+        {
+            if (!_pending.Remove(name, out var draw)) continue;
+            Add(name, draw);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Adds (or replaces) a picture drawn by <paramref name="draw"/> on a <see cref="SpriteCanvas"/>.</summary>
+    public void Add(string name, Action<SpriteCanvas> draw)
+    {
+        _pending.Remove(name);
         const int size = SpriteCanvas.Size;
+        var painter = _painter;
         var target = RL.LoadRenderTexture(size, size);
         var previousHeight = painter.TargetHeight;
         RL.BeginTextureMode(target);
         RL.ClearBackground(Color.Blank);
         painter.TargetHeight = size;
         painter.BeginBlend();
-        draw(new SpriteCanvas(painter, font));
+        draw(new SpriteCanvas(painter, _font));
         painter.EndBlend();
         RL.EndTextureMode();
         painter.TargetHeight = previousHeight;
@@ -51,16 +84,28 @@ public sealed class SpriteSet : IDisposable
         RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        if (_textures.Remove(name, out var old)) RL.UnloadTexture(old);
+        if (_textures.Remove(name, out var old))
+        {
+            RL.UnloadTexture(old);
+            Version++;
+        }
         _textures[name] = texture;
     }
 
-    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+    /// <summary>The picture's texture, baking it first if it is a built-in not drawn yet. Call outside any texture mode.</summary>
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(name, out texture)) return true;
+        if (!_pending.Remove(name, out var draw)) return false;
+        Add(name, draw);
+        texture = _textures[name];
+        return true;
+    }
 
     /// <summary>Looks a name up, warning once per unknown name so a typo shows in the log.</summary>
     public bool Resolve(string name, out Texture2D texture)
     {
-        if (_textures.TryGetValue(name, out texture)) return true;
+        if (TryGet(name, out texture)) return true;
         if (_reportedMissing.Add(name)) Log.Warn($"no sprite named \"{name}\"; drawing its colour instead");
         return false;
     }
@@ -69,5 +114,6 @@ public sealed class SpriteSet : IDisposable
     {
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
+        _pending.Clear();
     }
 }

@@ -7,20 +7,28 @@ namespace Ridgeline.Engine.Raylib.Text;
 /// <summary>
 /// The game's typeface, rasterised by raylib at a few sizes so text stays sharp from small captions
 /// to big titles. Sizes given to it are ems in window pixels (what a label's FontSize means).
+/// The atlases are rasterised on worker threads as soon as the font is opened (no window needed)
+/// and go to the GPU when text of their size is first drawn, or earlier through <see cref="UploadNext"/>.
 /// </summary>
-public sealed class GameFont : IDisposable
+public sealed unsafe class GameFont : IDisposable
 {
     /// <summary>Atlas heights in pixels (ascender to descender), 1.5× apart: bilinear filtering stays sharp within that.</summary>
     private static readonly int[] AtlasSizes = [20, 30, 45, 68, 102, 153];
 
-    private readonly Font[] _atlases;
-    private readonly Dictionary<(string, float, float), List<TextLine>> _layouts = new();
+    /// <summary>Raylib's padding around each glyph of a TTF/OTF atlas (what LoadFontEx uses).</summary>
+    private const int GlyphPadding = 4;
 
-    private GameFont(string path, FontFile file, Font[] atlases)
+    private readonly Task<Raster>[] _rasters;
+    private readonly Font?[] _atlases;
+    private readonly Dictionary<(string, float, float), List<TextLine>> _layouts = new();
+    private bool _disposed;
+
+    private GameFont(string path, FontFile file, Task<Raster>[] rasters)
     {
         Path = path;
         File = file;
-        _atlases = atlases;
+        _rasters = rasters;
+        _atlases = new Font?[rasters.Length];
     }
 
     public const string DefaultRelativePath = "assets/fonts/NotoSansCJKsc-Subset.otf";
@@ -35,27 +43,77 @@ public sealed class GameFont : IDisposable
     /// <summary>The default font file beside the executable.</summary>
     public static string DefaultPath() => System.IO.Path.Combine(AppContext.BaseDirectory, DefaultRelativePath);
 
-    /// <summary>Loads every glyph the file has. Needs an open window (the atlases are GPU textures).</summary>
-    public static GameFont Load(string path)
+    /// <summary>
+    /// Reads the file and starts rasterising every glyph it has at every atlas size; needs no window.
+    /// Call <see cref="Validate"/> once a window is open, before drawing.
+    /// </summary>
+    public static GameFont Open(string path)
     {
         if (!System.IO.File.Exists(path)) throw new FileNotFoundException($"font file {path} is missing", path);
-        var file = FontFile.Load(path);
+        var bytes = System.IO.File.ReadAllBytes(path);
+        var file = FontFile.Parse(bytes);
         var codepoints = file.Codepoints.ToArray();
-        var atlases = new Font[AtlasSizes.Length];
-        for (var i = 0; i < AtlasSizes.Length; i++)
+        var rasters = new Task<Raster>[AtlasSizes.Length];
+        // the largest sizes take longest: start them first
+        for (var i = AtlasSizes.Length - 1; i >= 0; i--)
         {
-            var font = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-            // raylib falls back to its built-in font (224 glyphs of ASCII) when it cannot read the file
-            if (!RL.IsFontValid(font) || font.GlyphCount != codepoints.Length)
-            {
-                for (var j = 0; j < i; j++) RL.UnloadFont(atlases[j]);
-                if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
-                throw new InvalidDataException($"raylib could not load {path} ({codepoints.Length} glyphs expected)");
-            }
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            atlases[i] = font;
+            var size = AtlasSizes[i];
+            rasters[i] = Task.Run(() => Raster.Make(bytes, size, codepoints));
         }
-        return new GameFont(path, file, atlases);
+        return new GameFont(path, file, rasters);
+    }
+
+    /// <summary>Opens the font and checks raylib can rasterise it. Needs an open window.</summary>
+    public static GameFont Load(string path)
+    {
+        var font = Open(path);
+        try
+        {
+            font.Validate();
+            return font;
+        }
+        catch
+        {
+            font.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Waits for the smallest atlas and uploads it; throws <see cref="InvalidDataException"/> when raylib cannot read the file.</summary>
+    public void Validate() => Atlas(0);
+
+    /// <summary>Uploads one more rasterised atlas if one is ready; false when none is waiting.</summary>
+    public bool UploadNext()
+    {
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i] is not null || !_rasters[i].IsCompleted) continue;
+            Atlas(i);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether every atlas is on the GPU.</summary>
+    public bool AllUploaded => Array.TrueForAll(_atlases, a => a is not null);
+
+    private Font Atlas(int index)
+    {
+        if (_atlases[index] is { } ready) return ready;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Raster raster;
+        try
+        {
+            raster = _rasters[index].GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"raylib could not load {Path}: {e.Message}", e);
+        }
+        var font = raster.Upload();
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[index] = font;
+        return font;
     }
 
     /// <summary>Pen advance in pixels; characters the font lacks advance like the '?' raylib draws for them.</summary>
@@ -100,13 +158,77 @@ public sealed class GameFont : IDisposable
 
     private Font AtlasFor(float pixelHeight)
     {
-        foreach (var (font, size) in _atlases.Zip(AtlasSizes))
-            if (size >= pixelHeight * 0.9f) return font;
-        return _atlases[^1];
+        for (var i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelHeight * 0.9f) return Atlas(i);
+        return Atlas(AtlasSizes.Length - 1);
     }
 
     public void Dispose()
     {
-        foreach (var f in _atlases) RL.UnloadFont(f);
+        if (_disposed) return;
+        _disposed = true;
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i] is { } f) RL.UnloadFont(f);
+            else if (_rasters[i].Wait(Timeout.Infinite) && _rasters[i].Status == TaskStatus.RanToCompletion) _rasters[i].Result.Free();
+        }
+    }
+
+    /// <summary>One size's glyphs and atlas image in native memory, made without touching the GPU.</summary>
+    private sealed class Raster
+    {
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private Image _atlas;
+        private readonly int _size;
+        private readonly int _count;
+
+        private Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
+        {
+            _glyphs = glyphs;
+            _recs = recs;
+            _atlas = atlas;
+            _size = size;
+            _count = count;
+        }
+
+        /// <summary>What LoadFontEx does before its texture upload; raylib's rasteriser and packer need no GL context.</summary>
+        public static Raster Make(byte[] file, int size, int[] codepoints)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null) throw new InvalidDataException($"no glyphs at {size} px ({codepoints.Length} expected)");
+            Rectangle* recs;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Raster(glyphs, recs, atlas, size, codepoints.Length);
+        }
+
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = _size,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = RL.LoadTextureFromImage(_atlas),
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+            RL.UnloadImage(_atlas);
+            _glyphs = null;
+            _recs = null;
+            return font;
+        }
+
+        public void Free()
+        {
+            if (_glyphs is null) return;
+            RL.UnloadFontData(_glyphs, _count);
+            RL.MemFree(_recs);
+            RL.UnloadImage(_atlas);
+            _glyphs = null;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Raylib.Sprites;
@@ -13,13 +14,26 @@ namespace Ridgeline.Engine.Raylib.Ui;
 /// <summary>
 /// Draws the world's canvases in order: each shown object's <see cref="Image"/> (tinted by its
 /// <see cref="Button"/>), then its <see cref="Label"/>; the busy spinner goes on top of everything.
-/// Sprites keep their aspect ratio, centred in their rectangle.
+/// Sprites keep their aspect ratio, centred in their rectangle. A frame is first written down as a
+/// list of shapes; when the UI owns the whole window and the list is the same as last frame's, the
+/// picture kept from then is copied instead of drawing every shape again.
 /// </summary>
-public sealed class UiRenderer
+public sealed partial class UiRenderer : IDisposable
 {
+    // Raylib-cs binds rlBlitFramebuffer without its arguments
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     private readonly Painter _painter;
     private readonly GameFont _font;
     private readonly SpriteSet _sprites;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+    private List<UiOp> _ops = [];
+    private List<UiOp> _cachedOps = [];
+    private RenderTexture2D _cache;
+    private bool _cacheValid;
+    private int _cacheSpritesVersion;
+    private Color _cacheBackground;
 
     public UiRenderer(Painter painter, GameFont font, SpriteSet sprites)
     {
@@ -28,10 +42,72 @@ public sealed class UiRenderer
         _sprites = sprites;
     }
 
-    public void Draw(World world, int width, int height, double time)
+    /// <summary>Frames drawn shape by shape, and frames that copied the kept picture instead.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public int FramesReused { get; private set; }
+
+    /// <summary>Draws over what the render passes left.</summary>
+    public void Draw(World world, int width, int height, double time) => Draw(world, width, height, time, null);
+
+    /// <summary>
+    /// With <paramref name="background"/> the UI is the whole frame: it is drawn over that colour, and
+    /// while nothing in it changes the same picture is copied to the window again.
+    /// </summary>
+    public void Draw(World world, int width, int height, double time, Color? background)
+    {
+        _ops.Clear();
+        Record(world, width, height, time);
+        if (background is not { } clear)
+        {
+            Execute(_ops, height);
+            FramesDrawn++;
+            return;
+        }
+
+        var resized = _cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height;
+        if (resized || !_cacheValid || _cacheSpritesVersion != _sprites.Version || !ColorsEqual(_cacheBackground, clear) || !SameOps(_ops, _cachedOps))
+        {
+            if (resized)
+            {
+                if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
+                _cache = RL.LoadRenderTexture(width, height);
+            }
+            RL.BeginTextureMode(_cache);
+            RL.ClearBackground(clear);
+            Execute(_ops, height);
+            RL.EndTextureMode();
+            (_ops, _cachedOps) = (_cachedOps, _ops);
+            _cacheValid = true;
+            _cacheSpritesVersion = _sprites.Version;
+            _cacheBackground = clear;
+            FramesDrawn++;
+        }
+        else
+        {
+            FramesReused++;
+        }
+        // an exact copy of the pixels into the window's framebuffer
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _cache.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+    }
+
+    private static bool ColorsEqual(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static bool SameOps(List<UiOp> a, List<UiOp> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!a[i].Same(b[i])) return false;
+        return true;
+    }
+
+    private void Record(World world, int width, int height, double time)
     {
         var scale = CanvasScale.For(width, height);
-        _painter.TargetHeight = height;
         foreach (var canvas in world.Ui.Canvases())
             foreach (var o in UiSystem.DrawOrder(canvas))
             {
@@ -39,13 +115,45 @@ public sealed class UiRenderer
                 if (rt is null) continue;
                 var rect = ToWindow(rt.Absolute, scale);
                 var image = o.GetComponent<Image>();
-                if (image is { IsActiveAndEnabled: true }) DrawImage(image, o.GetComponent<Button>(), rect, scale.Scale);
+                if (image is { IsActiveAndEnabled: true }) RecordImage(image, o.GetComponent<Button>(), rect, scale.Scale);
                 var label = o.GetComponent<Label>();
-                if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0) DrawLabel(label, rect, scale.Scale);
+                if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0) RecordLabel(label, rect, scale.Scale);
             }
-        if (world.Ui.Busy.Shown) DrawBusy(world.Ui.Busy.Style, width, height, scale.Scale, time);
+        if (world.Ui.Busy.Shown) RecordBusy(world.Ui.Busy.Style, width, height, scale.Scale, time);
     }
 
+    private void Execute(List<UiOp> ops, int height)
+    {
+        _painter.TargetHeight = height;
+        foreach (var op in ops)
+        {
+            switch (op.Kind)
+            {
+                case UiOpKind.Box:
+                    _painter.BeginBlend();
+                    _painter.Box(op.Rect, op.Radius, op.Top, op.Bottom, op.OutlineWidth, op.Outline, op.Fill, op.Amount);
+                    _painter.EndBlend();
+                    break;
+                case UiOpKind.Texture:
+                    _painter.BeginBlend();
+                    _painter.Texture(op.Texture, op.Rect, op.Top, 0, op.Fill, op.Amount);
+                    _painter.EndBlend();
+                    break;
+                case UiOpKind.Text:
+                    _font.DrawLine(op.Line, new Vector2(op.Rect.X, op.Rect.Y), op.Radius, op.Top);
+                    break;
+                case UiOpKind.BusyBegin:
+                    _painter.BeginBlend();
+                    break;
+                case UiOpKind.BusyEnd:
+                    _painter.EndBlend();
+                    break;
+                case UiOpKind.BusyBox:
+                    _painter.Box(op.Rect, op.Radius, op.Top, op.Bottom);
+                    break;
+            }
+        }
+    }
     private static Rectangle ToWindow(UiRect r, CanvasScale s)
     {
         var (x, y) = s.ToWindow(r.X, r.Y);
@@ -70,27 +178,33 @@ public sealed class UiRenderer
     private static Color32 Mix(Color32 a, Color32 b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
 
-    private void DrawImage(Image image, Button? button, Rectangle rect, float scale)
+    private void RecordImage(Image image, Button? button, Rectangle rect, float scale)
     {
         var color = ButtonTint(image.Color, button);
         var fill = image.FillMethod;
         var amount = image.FillAmount;
         if (fill != FillMethod.None && amount <= 0) return;
-        _painter.BeginBlend();
+        // resolving may bake the sprite, which needs the screen as its target: done here, before any drawing
         if (image.Sprite is { } name && _sprites.Resolve(name, out var texture))
         {
             var side = Math.Min(rect.Width, rect.Height);
             var dest = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
             // the fill still sweeps the whole rectangle, so a bar of icons fills evenly
-            _painter.Texture(texture, dest, Painter.ToColor(color), 0, fill, FillRelative(fill, amount, rect, dest));
+            _ops.Add(new UiOp
+            {
+                Kind = UiOpKind.Texture, Texture = texture, Rect = dest, Top = Painter.ToColor(color),
+                Fill = fill, Amount = FillRelative(fill, amount, rect, dest),
+            });
         }
         else if (color.A > 0 || (image.OutlineWidth > 0 && image.OutlineColor.A > 0))
         {
             var bottom = image.GradientBottom.A > 0 ? ButtonTint(image.GradientBottom, button) : color;
-            _painter.Box(rect, image.CornerRadius * scale, Painter.ToColor(color), Painter.ToColor(bottom),
-                image.OutlineWidth * scale, Painter.ToColor(ButtonTint(image.OutlineColor, button)), fill, amount);
+            _ops.Add(new UiOp
+            {
+                Kind = UiOpKind.Box, Rect = rect, Radius = image.CornerRadius * scale, Top = Painter.ToColor(color), Bottom = Painter.ToColor(bottom),
+                OutlineWidth = image.OutlineWidth * scale, Outline = Painter.ToColor(ButtonTint(image.OutlineColor, button)), Fill = fill, Amount = amount,
+            });
         }
-        _painter.EndBlend();
     }
 
     private static float FillRelative(FillMethod fill, float amount, Rectangle rect, Rectangle dest) => fill switch
@@ -100,7 +214,7 @@ public sealed class UiRenderer
         _ => amount,
     };
 
-    private void DrawLabel(Label label, Rectangle rect, float scale)
+    private void RecordLabel(Label label, Rectangle rect, float scale)
     {
         var em = label.FontSize * scale;
         if (em < 1) return;
@@ -124,13 +238,13 @@ public sealed class UiRenderer
                 TextAlign.Right => rect.X + rect.Width - line.Width,
                 _ => rect.X + (rect.Width - line.Width) / 2,
             };
-            if (label.Shadow) _font.DrawLine(line, new Vector2(x + shadowOffset * 0.5f, y + shadowOffset), em, shadow);
-            _font.DrawLine(line, new Vector2(x, y), em, color);
+            if (label.Shadow) _ops.Add(UiOp.Text(line, x + shadowOffset * 0.5f, y + shadowOffset, em, shadow));
+            _ops.Add(UiOp.Text(line, x, y, em, color));
             y += lineHeight;
         }
     }
 
-    private void DrawBusy(BusyStyle style, int width, int height, float scale, double time)
+    private void RecordBusy(BusyStyle style, int width, int height, float scale, double time)
     {
         var large = style is BusyStyle.Large or BusyStyle.InvertedLarge;
         var inverted = style is BusyStyle.InvertedLarge or BusyStyle.InvertedSmall;
@@ -142,17 +256,60 @@ public sealed class UiRenderer
         const int dots = 12;
         var head = (int)(time * dots) % dots; // one turn a second
 
-        _painter.BeginBlend();
+        _ops.Add(new UiOp { Kind = UiOpKind.BusyBegin });
         var pad = radius + dot * 2.6f;
-        _painter.Box(new Rectangle(centre.X - pad, centre.Y - pad, pad * 2, pad * 2), pad * 0.35f, backdrop, backdrop);
+        _ops.Add(UiOp.BusyBox(new Rectangle(centre.X - pad, centre.Y - pad, pad * 2, pad * 2), pad * 0.35f, backdrop, backdrop));
         for (var i = 0; i < dots; i++)
         {
             var a = i * MathF.PI * 2 / dots - MathF.PI / 2;
             var age = (head - i + dots) % dots;
             var alpha = (byte)(255 * (1 - age / (float)dots * 0.85f));
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            _painter.Circle(p, dot * (1 - age / (float)dots * 0.35f), ink with { A = alpha });
+            var r = dot * (1 - age / (float)dots * 0.35f);
+            // what Painter.Circle draws
+            _ops.Add(UiOp.BusyBox(new Rectangle(p.X - r, p.Y - r, r * 2, r * 2), r, ink with { A = alpha }, ink with { A = alpha }));
         }
-        _painter.EndBlend();
+        _ops.Add(new UiOp { Kind = UiOpKind.BusyEnd });
     }
+
+    public void Dispose()
+    {
+        if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
+        _cache = default;
+        _cacheValid = false;
+    }
+}
+
+internal enum UiOpKind : byte { Box, Texture, Text, BusyBegin, BusyBox, BusyEnd }
+
+/// <summary>One shape of a UI frame; equal operations draw equal pixels.</summary>
+internal struct UiOp
+{
+    public UiOpKind Kind;
+    public Rectangle Rect;
+    public float Radius; // the em for text
+    public Color Top;
+    public Color Bottom;
+    public float OutlineWidth;
+    public Color Outline;
+    public FillMethod Fill;
+    public float Amount;
+    public Texture2D Texture;
+    public TextLine Line;
+
+    public static UiOp Text(TextLine line, float x, float y, float em, Color color) =>
+        new() { Kind = UiOpKind.Text, Line = line, Rect = new Rectangle(x, y, 0, 0), Radius = em, Top = color };
+
+    public static UiOp BusyBox(Rectangle r, float radius, Color top, Color bottom) =>
+        new() { Kind = UiOpKind.BusyBox, Rect = r, Radius = radius, Top = top, Bottom = bottom };
+
+    // Lines come from the font's layout cache, so the same text gives the same array; a new array
+    // only costs a redraw.
+    public readonly bool Same(in UiOp o) =>
+        Kind == o.Kind && Rect.X == o.Rect.X && Rect.Y == o.Rect.Y && Rect.Width == o.Rect.Width && Rect.Height == o.Rect.Height
+        && Radius == o.Radius && Eq(Top, o.Top) && Eq(Bottom, o.Bottom) && OutlineWidth == o.OutlineWidth && Eq(Outline, o.Outline)
+        && Fill == o.Fill && Amount == o.Amount && Texture.Id == o.Texture.Id
+        && ReferenceEquals(Line.Codepoints, o.Line.Codepoints) && Line.Width == o.Line.Width;
+
+    private static bool Eq(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 }

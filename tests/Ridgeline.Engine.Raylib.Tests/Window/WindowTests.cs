@@ -100,6 +100,25 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
 
     private static IEnumerable<string> SpriteSetNames() => Sprites.SpriteSet.BuiltInNames.Order();
 
+    [WindowFact]
+    public void A_change_after_still_frames_reaches_the_window()
+    {
+        var shot = Path.Combine(_dir, "change.png");
+        var result = RunApp("change", shot);
+        Assert.Equal(0, result.ExitCode);
+        using var json = JsonDocument.Parse(result.LastJsonLine);
+        // the still frames showed the kept picture, so the change below had to replace it
+        Assert.True(json.RootElement.GetProperty("reusedBeforeChange").GetInt32() >= 10, result.LastJsonLine);
+        var rects = Rects(json.RootElement.GetProperty("scene"));
+
+        var picture = Picture.Load(shot);
+        Assert.True(picture.Share(rects["Swatch"][0] + 30, rects["Swatch"][1] + 30, 240, 140, c => c.B > 180 && c.R < 80) > 0.95, "the swatch turned blue");
+        var word = rects["Word"];
+        Assert.True(picture.Share(word, c => c.R > 200 && c.G > 170 && c.B < 90) > 0.03, "the word turned yellow");
+        Assert.True(picture.Share(word, c => c.R > 200 && c.G > 200 && c.B > 200) < 0.002, "no white word is left");
+        Assert.True(picture.Share(20, 20, 150, 680, c => c.G > 170 && c.R < 50 && c.B < 50) > 0.95, "the new clear colour shows beside the panel");
+    }
+
     [WindowFact(NeedsXdotool = true)]
     public void Keys_and_clicks_from_the_window_system_reach_the_world()
     {
