@@ -33,6 +33,19 @@ public class AutoplayMissionTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void When_hurt_it_presses_the_health_kit_key_and_the_mission_spends_a_kit_on_it()
+    {
+        using var g = MissionHarness.Start(1);
+        var gm = g.Manager();
+        gm.player.hitPoints = 30;
+        g.Run("autoplay on");
+        g.Seconds(1);
+        Assert.Equal(gm.player.maximumHitPoints, gm.player.hitPoints);
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.HealthKit));
+        Assert.Equal("1", g.Text("healthKitAmountText"));
+    }
+
+    [Fact]
     public void Autoplay_wins_level_1_with_the_first_run_loadout_in_most_of_ten_seeded_runs()
     {
         var results = Enumerable.Range(1, 10).Select(seed => (seed, result: Play(seed))).ToList();

@@ -29,6 +29,7 @@ public sealed class MissionHooks : Component
         player.HitPointsLost += OnHitPointsLost;
         player.Died += OnDied;
         player.FrameUpdated += OnFrame;
+        player.UseHealthKitRequested += OnHealthKitKey;
     }
 
     protected override void OnDestroy()
@@ -39,7 +40,11 @@ public sealed class MissionHooks : Component
         player.HitPointsLost -= OnHitPointsLost;
         player.Died -= OnDied;
         player.FrameUpdated -= OnFrame;
+        player.UseHealthKitRequested -= OnHealthKitKey;
     }
+
+    /// <summary>The H key does what the health-kit button does.</summary>
+    private static void OnHealthKitKey() => GameManager.Instance?._HealthKitButton();
 
     private static void OnHitPointsLost(FirstPersonController p) => GameManager.Instance?.UpdatePlayerHealth(p.hitPoints);
 
