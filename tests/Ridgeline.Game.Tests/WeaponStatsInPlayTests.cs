@@ -75,7 +75,8 @@ public class WeaponStatsInPlayTests
         using var g = MissionHarness.Start(1, p => p.SetInt(PrefKeys.Grenade, 3));
         var weapons = g.Manager().player.Weapons;
         Assert.Equal(3, weapons.GrenadeAmmo);
-        Assert.True(weapons.RequestGrenadeThrow());
+        g.Object("GrenadeButton").GetComponent<Engine.UI.Button>()!.Click();
+        Assert.Equal(2, weapons.GrenadeAmmo);
         Assert.Equal(2, g.Prefs.GetInt(PrefKeys.Grenade));
         Assert.Equal("2", g.Text("grenadeAmountText"));
 

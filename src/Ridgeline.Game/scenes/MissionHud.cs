@@ -51,7 +51,8 @@ public static class MissionHud
         fill.RaycastTarget = false;
         gm.healthFillImage = fill;
 
-        var grenade = Ui.Button(play, "GrenadeButton", "", W - 236, H - 190, 100, 100, new Color32(70, 84, 60), null, "grenade");
+        var grenade = Ui.Button(play, "GrenadeButton", "", W - 236, H - 190, 100, 100, new Color32(70, 84, 60),
+            () => gm.player.Weapons.RequestGrenadeThrow(), "grenade");
         gm.grenadeAmountText = Badge(grenade.GameObject, "grenadeAmountText");
         var kit = Ui.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, "medkit");
         gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
