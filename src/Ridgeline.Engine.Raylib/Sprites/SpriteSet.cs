@@ -79,9 +79,19 @@ public sealed class SpriteSet : IDisposable
         var image = RL.LoadImageFromTexture(target.Texture);
         RL.UnloadRenderTexture(target);
         RL.ImageFlipVertical(ref image);
-        var texture = RL.LoadTextureFromImage(image);
+        Texture2D texture;
+        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var mipmapped = WithMipmaps(image);
+            texture = RL.LoadTextureFromImage(mipmapped);
+            RL.UnloadImage(mipmapped);
+        }
+        else
+        {
+            texture = RL.LoadTextureFromImage(image);
+            RL.GenTextureMipmaps(ref texture);
+        }
         RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         if (_textures.Remove(name, out var old))
@@ -90,6 +100,57 @@ public sealed class SpriteSet : IDisposable
             Version++;
         }
         _textures[name] = texture;
+    }
+
+    /// <summary>The picture with its mipmap chain (see <see cref="MipChain"/>), in memory raylib owns.</summary>
+    private static unsafe Image WithMipmaps(Image image)
+    {
+        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var (chain, levels) = MipChain(source, image.Width, image.Height);
+        var data = (byte*)RL.MemAlloc((uint)chain.Length);
+        chain.CopyTo(new Span<byte>(data, chain.Length));
+        return new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>
+    /// RGBA pixels followed by each smaller level down to 1×1, each pixel the 2×2 average of the level
+    /// above, rounded as Mesa's bilinear halving rounds (pairs across, then the two rows). Made here
+    /// because a software GL driver spends milliseconds on each glGenerateMipmap, and tens on the first.
+    /// </summary>
+    internal static (byte[] Data, int Levels) MipChain(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int levels = 1, total = width * height * 4;
+        for (int lw = width, lh = height; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += lw * lh * 4;
+        }
+        var data = new byte[total];
+        rgba[..(width * height * 4)].CopyTo(data);
+        int w = width, h = height, src = 0;
+        for (var level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), dst = src + w * h * 4;
+            for (var y = 0; y < nh; y++)
+            {
+                int r0 = src + Math.Min(2 * y, h - 1) * w * 4, r1 = src + Math.Min(2 * y + 1, h - 1) * w * 4;
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1) * 4, x1 = Math.Min(2 * x + 1, w - 1) * 4;
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var top = (data[r0 + x0 + c] + data[r0 + x1 + c] + 1) >> 1;
+                        var bottom = (data[r1 + x0 + c] + data[r1 + x1 + c] + 1) >> 1;
+                        data[dst + (y * nw + x) * 4 + c] = (byte)((top + bottom + 1) >> 1);
+                    }
+                }
+            }
+            src = dst;
+            w = nw;
+            h = nh;
+        }
+        return (data, levels);
     }
 
     /// <summary>The picture's texture, baking it first if it is a built-in not drawn yet. Call outside any texture mode.</summary>

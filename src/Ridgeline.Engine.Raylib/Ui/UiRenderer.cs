@@ -15,8 +15,8 @@ namespace Ridgeline.Engine.Raylib.Ui;
 /// Draws the world's canvases in order: each shown object's <see cref="Image"/> (tinted by its
 /// <see cref="Button"/>), then its <see cref="Label"/>; the busy spinner goes on top of everything.
 /// Sprites keep their aspect ratio, centred in their rectangle. A frame is first written down as a
-/// list of shapes; when the UI owns the whole window and the list is the same as last frame's, the
-/// picture kept from then is copied instead of drawing every shape again.
+/// list of shapes; when the UI owns the whole window and the list does not change, a picture kept
+/// from an earlier frame is copied instead of drawing every shape again.
 /// </summary>
 public sealed partial class UiRenderer : IDisposable
 {
@@ -28,12 +28,14 @@ public sealed partial class UiRenderer : IDisposable
     private readonly GameFont _font;
     private readonly SpriteSet _sprites;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+    private readonly List<UiOp> _cachedOps = [];
     private List<UiOp> _ops = [];
-    private List<UiOp> _cachedOps = [];
+    private List<UiOp> _lastOps = [];
+    private FrameKey _lastKey;
+    private bool _lastValid;
     private RenderTexture2D _cache;
+    private FrameKey _cacheKey;
     private bool _cacheValid;
-    private int _cacheSpritesVersion;
-    private Color _cacheBackground;
 
     public UiRenderer(Painter painter, GameFont font, SpriteSet sprites)
     {
@@ -51,8 +53,9 @@ public sealed partial class UiRenderer : IDisposable
     public void Draw(World world, int width, int height, double time) => Draw(world, width, height, time, null);
 
     /// <summary>
-    /// With <paramref name="background"/> the UI is the whole frame: it is drawn over that colour, and
-    /// while nothing in it changes the same picture is copied to the window again.
+    /// With <paramref name="background"/> the UI is the whole frame, drawn over that colour. A frame
+    /// that repeats the last one is drawn into a kept picture, which later frames copy for as long as
+    /// nothing changes; a frame that differs from the last is drawn straight to the window.
     /// </summary>
     public void Draw(World world, int width, int height, double time, Color? background)
     {
@@ -62,13 +65,19 @@ public sealed partial class UiRenderer : IDisposable
         {
             Execute(_ops, height);
             FramesDrawn++;
+            _lastValid = false;
             return;
         }
 
-        var resized = _cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height;
-        if (resized || !_cacheValid || _cacheSpritesVersion != _sprites.Version || !ColorsEqual(_cacheBackground, clear) || !SameOps(_ops, _cachedOps))
+        var key = new FrameKey(width, height, clear, _sprites.Version);
+        if (_cacheValid && key == _cacheKey && SameOps(_ops, _cachedOps))
         {
-            if (resized)
+            FramesReused++;
+            Blit(width, height);
+        }
+        else if (_lastValid && key == _lastKey && SameOps(_ops, _lastOps))
+        {
+            if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
             {
                 if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
                 _cache = RL.LoadRenderTexture(width, height);
@@ -77,17 +86,27 @@ public sealed partial class UiRenderer : IDisposable
             RL.ClearBackground(clear);
             Execute(_ops, height);
             RL.EndTextureMode();
-            (_ops, _cachedOps) = (_cachedOps, _ops);
+            _cachedOps.Clear();
+            _cachedOps.AddRange(_ops);
+            _cacheKey = key;
             _cacheValid = true;
-            _cacheSpritesVersion = _sprites.Version;
-            _cacheBackground = clear;
             FramesDrawn++;
+            Blit(width, height);
         }
         else
         {
-            FramesReused++;
+            RL.ClearBackground(clear);
+            Execute(_ops, height);
+            FramesDrawn++;
         }
-        // an exact copy of the pixels into the window's framebuffer
+        (_lastOps, _ops) = (_ops, _lastOps);
+        _lastKey = key;
+        _lastValid = true;
+    }
+
+    /// <summary>An exact copy of the kept picture's pixels into the window's framebuffer.</summary>
+    private void Blit(int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _cache.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
@@ -95,7 +114,14 @@ public sealed partial class UiRenderer : IDisposable
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 
-    private static bool ColorsEqual(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+    /// <summary>What besides the shapes decides a frame's pixels.</summary>
+    private readonly record struct FrameKey(int Width, int Height, uint Clear, int SpritesVersion)
+    {
+        public FrameKey(int width, int height, Color clear, int spritesVersion)
+            : this(width, height, (uint)(clear.R | clear.G << 8 | clear.B << 16 | clear.A << 24), spritesVersion)
+        {
+        }
+    }
 
     private static bool SameOps(List<UiOp> a, List<UiOp> b)
     {
