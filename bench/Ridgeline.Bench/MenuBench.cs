@@ -1,12 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Raylib;
+using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Scenes;
 
 namespace Ridgeline.Bench;
 
-/// <summary>Frame time of the main menu at 1280×720 with vsync and the frame cap off.</summary>
+/// <summary>
+/// Frame time of the main menu at 1280×720 with vsync and the frame cap off: first the menu left
+/// alone (its picture can be reused), then with the cash label changing every frame, so every frame
+/// draws the whole UI again.
+/// </summary>
 internal static class MenuBench
 {
     public static int Run(string[] args)
@@ -21,24 +28,48 @@ internal static class MenuBench
         GameScenes.Register(world);
         world.Scenes.LoadSceneNow("MainMenu");
 
-        var frames = new List<double>();
+        var still = new List<double>();
+        var changing = new List<double>();
         var sw = new Stopwatch();
         var n = 0;
+        Label? cash = null;
+        int reusedStill = 0, drawnStill = 0;
         var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false };
         options.BeforeFrame = () =>
         {
-            if (n > warmup) frames.Add(sw.Elapsed.TotalMilliseconds);
+            // frame n's time is measured from the start of frame n to the start of frame n + 1
+            var ms = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
-            if (++n > warmup + measured) world.Quit();
+            if (n > warmup && n <= warmup + measured) still.Add(ms);
+            else if (n > 2 * warmup + measured) changing.Add(ms);
+            var ui = world.Services.Get<UiRenderer>();
+            if (n == warmup) (reusedStill, drawnStill) = (ui?.FramesReused ?? 0, ui?.FramesDrawn ?? 0);
+            if (n == warmup + measured)
+            {
+                (reusedStill, drawnStill) = ((ui?.FramesReused ?? 0) - reusedStill, (ui?.FramesDrawn ?? 0) - drawnStill);
+                cash = world.Find("cashText")?.GetComponent<Label>();
+            }
+            if (cash is not null) cash.Text = (n % 1000).ToString(CultureInfo.InvariantCulture);
+            if (++n > 2 * (warmup + measured)) world.Quit();
         };
         var code = RaylibHost.Run(world, options);
         Directory.Delete(profile, recursive: true);
         if (code != 0) return code;
+        if (cash is null)
+        {
+            Console.Error.WriteLine("menu bench: no cashText label in the main menu");
+            return 1;
+        }
         Console.WriteLine(Stats.Json(
-            ("frames", frames.Count),
-            ("frame_ms_median", Stats.Median(frames)),
-            ("frame_ms_p99", Stats.Percentile(frames, 99)),
-            ("goal_median_under_3ms", Stats.Median(frames) < 3)));
+            ("frames", still.Count),
+            ("frame_ms_median", Stats.Median(still)),
+            ("frame_ms_p99", Stats.Percentile(still, 99)),
+            ("still_frames_reusing_picture", reusedStill),
+            ("still_frames_drawn", drawnStill),
+            ("changing_frame_ms_median", Stats.Median(changing)),
+            ("changing_frame_ms_p99", Stats.Percentile(changing, 99)),
+            ("goal_median_under_3ms", Stats.Median(still) < 3),
+            ("changing_median_under_3ms", Stats.Median(changing) < 3)));
         return 0;
     }
 }

@@ -19,7 +19,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 /// what it drew, so the test can look at the right pixels of the screenshot.
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
 ///   sprites OUT.png         every built-in sprite at three sizes on light and dark
-///   change OUT.png          a UI left still for a while, then a box, a label and the clear colour change
+///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
 ///   audio                   plays clips on the sound device without a window
@@ -175,9 +175,10 @@ public static class Program
     }
 
     /// <summary>
-    /// Twenty still frames, then at once the swatch turns from red to blue, the word from white to
-    /// yellow and the clear colour (seen beside the panel) from black to green; the picture is taken two
-    /// frames later. Reports how many frames reused the kept picture before the change.
+    /// Twenty still frames, then at once the swatch turns from red to blue and the word from white to
+    /// yellow (OUT-a.png two frames later); then the clear colour, seen beside the panel, turns from
+    /// black to green, which redraws everything (OUT-b.png a few frames later). Reports how the
+    /// frames were drawn.
     /// </summary>
     private static int Change(string output)
     {
@@ -191,23 +192,30 @@ public static class Program
         var image = swatch.AddComponent(new Image { Color = new Color32(220, 30, 30), CornerRadius = 20 });
         var word = Node(w, "Word", panel, 100, 400, 600, 160);
         var label = word.AddComponent(new Label { Text = "开始 PLAY", FontSize = 110, Color = Color32.White });
+        var shots = new[] { Path.ChangeExtension(output, null) + "-a.png", Path.ChangeExtension(output, null) + "-b.png" };
 
         var frame = 0;
-        var reusedBeforeChange = -1;
+        int reusedBeforeChange = -1, updatedByChange = -1;
         string? error = null;
         var options = new HostOptions { Audio = false };
         options.BeforeFrame = () =>
         {
             frame++;
+            var ui = w.Services.Get<UiRenderer>();
             if (frame == 21)
             {
-                reusedBeforeChange = w.Services.Get<UiRenderer>()?.FramesReused ?? -1;
+                reusedBeforeChange = ui?.FramesReused ?? -1;
                 image.Color = new Color32(30, 60, 230);
                 label.Color = new Color32(255, 220, 0);
-                w.Render.ClearColor = new Color32(0, 200, 0);
             }
-            if (frame == 23 && !w.Services.Require<IScreenshotTaker>().Save(output, out var e)) error = e;
-            if (frame == 25) w.Quit(0);
+            if (frame == 23)
+            {
+                updatedByChange = ui?.FramesUpdated ?? -1;
+                if (!w.Services.Require<IScreenshotTaker>().Save(shots[0], out var e)) error = e;
+            }
+            if (frame == 25) w.Render.ClearColor = new Color32(0, 200, 0);
+            if (frame == 29 && !w.Services.Require<IScreenshotTaker>().Save(shots[1], out var e2)) error = e2;
+            if (frame == 31) w.Quit(0);
         };
         var code = RaylibHost.Run(w, options);
         Console.WriteLine(JsonSerializer.Serialize(new
@@ -215,6 +223,8 @@ public static class Program
             frames = frame,
             error,
             reusedBeforeChange,
+            updatedByChange,
+            shots,
             scene = Rects(w, "Panel", "Swatch", "Word"),
         }));
         return error is null ? code : 3;

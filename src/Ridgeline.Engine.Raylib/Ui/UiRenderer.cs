@@ -49,13 +49,18 @@ public sealed partial class UiRenderer : IDisposable
 
     public int FramesReused { get; private set; }
 
+    /// <summary>Frames that drew only the changed part of the kept picture.</summary>
+    public int FramesUpdated { get; private set; }
+
     /// <summary>Draws over what the render passes left.</summary>
     public void Draw(World world, int width, int height, double time) => Draw(world, width, height, time, null);
 
     /// <summary>
-    /// With <paramref name="background"/> the UI is the whole frame, drawn over that colour. A frame
-    /// that repeats the last one is drawn into a kept picture, which later frames copy for as long as
-    /// nothing changes; a frame that differs from the last is drawn straight to the window.
+    /// With <paramref name="background"/> the UI is the whole frame, drawn over that colour, into a
+    /// kept picture that later frames copy. Where only some shapes changed, just the rectangle they
+    /// cover (before and after) is drawn again in the picture, every shape that reaches into it in
+    /// order, so the picture stays what a full drawing would give. A new layout (shapes added or
+    /// removed) is drawn straight to the window until it repeats.
     /// </summary>
     public void Draw(World world, int width, int height, double time, Color? background)
     {
@@ -63,16 +68,31 @@ public sealed partial class UiRenderer : IDisposable
         Record(world, width, height, time);
         if (background is not { } clear)
         {
-            Execute(_ops, height);
+            Execute(_ops, height, null);
             FramesDrawn++;
             _lastValid = false;
             return;
         }
 
         var key = new FrameKey(width, height, clear, _sprites.Version);
-        if (_cacheValid && key == _cacheKey && SameOps(_ops, _cachedOps))
+        if (_cacheValid && key == _cacheKey && _ops.Count == _cachedOps.Count)
         {
-            FramesReused++;
+            if (ChangedArea(_ops, _cachedOps, width, height) is { } dirty)
+            {
+                RL.BeginTextureMode(_cache);
+                RL.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
+                RL.ClearBackground(clear);
+                Execute(_ops, height, dirty);
+                RL.EndScissorMode();
+                RL.EndTextureMode();
+                _cachedOps.Clear();
+                _cachedOps.AddRange(_ops);
+                FramesUpdated++;
+            }
+            else
+            {
+                FramesReused++;
+            }
             Blit(width, height);
         }
         else if (_lastValid && key == _lastKey && SameOps(_ops, _lastOps))
@@ -84,7 +104,7 @@ public sealed partial class UiRenderer : IDisposable
             }
             RL.BeginTextureMode(_cache);
             RL.ClearBackground(clear);
-            Execute(_ops, height);
+            Execute(_ops, height, null);
             RL.EndTextureMode();
             _cachedOps.Clear();
             _cachedOps.AddRange(_ops);
@@ -96,13 +116,47 @@ public sealed partial class UiRenderer : IDisposable
         else
         {
             RL.ClearBackground(clear);
-            Execute(_ops, height);
+            Execute(_ops, height, null);
             FramesDrawn++;
         }
         (_lastOps, _ops) = (_ops, _lastOps);
         _lastKey = key;
         _lastValid = true;
     }
+
+    /// <summary>
+    /// The whole-pixel rectangle covering every shape that differs between two lists of the same
+    /// length, as it was and as it is; null when none does.
+    /// </summary>
+    internal static Rectangle? ChangedArea(List<UiOp> now, List<UiOp> before, int width, int height)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var any = false;
+        for (var i = 0; i < now.Count; i++)
+        {
+            if (now[i].Same(before[i])) continue;
+            any = true;
+            foreach (var b in (ReadOnlySpan<Rectangle>)[now[i].Bounds, before[i].Bounds])
+            {
+                if (b.Width <= 0 || b.Height <= 0) continue;
+                x0 = MathF.Min(x0, b.X);
+                y0 = MathF.Min(y0, b.Y);
+                x1 = MathF.Max(x1, b.X + b.Width);
+                y1 = MathF.Max(y1, b.Y + b.Height);
+            }
+        }
+        if (!any) return null;
+        // a change without any extent (a state marker) redraws everything
+        if (x1 < x0) return new Rectangle(0, 0, width, height);
+        var left = Math.Clamp((int)MathF.Floor(x0), 0, width);
+        var top = Math.Clamp((int)MathF.Floor(y0), 0, height);
+        var right = Math.Clamp((int)MathF.Ceiling(x1), 0, width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(y1), 0, height);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>An exact copy of the kept picture's pixels into the window's framebuffer.</summary>
     private void Blit(int width, int height)
@@ -148,11 +202,13 @@ public sealed partial class UiRenderer : IDisposable
         if (world.Ui.Busy.Shown) RecordBusy(world.Ui.Busy.Style, width, height, scale.Scale, time);
     }
 
-    private void Execute(List<UiOp> ops, int height)
+    /// <summary>Draws the shapes in order; with <paramref name="clip"/> only those reaching into it (and the state markers).</summary>
+    private void Execute(List<UiOp> ops, int height, Rectangle? clip)
     {
         _painter.TargetHeight = height;
         foreach (var op in ops)
         {
+            if (clip is { } c && op.Kind is not (UiOpKind.BusyBegin or UiOpKind.BusyEnd) && !Overlaps(op.Bounds, c)) continue;
             switch (op.Kind)
             {
                 case UiOpKind.Box:
@@ -264,8 +320,8 @@ public sealed partial class UiRenderer : IDisposable
                 TextAlign.Right => rect.X + rect.Width - line.Width,
                 _ => rect.X + (rect.Width - line.Width) / 2,
             };
-            if (label.Shadow) _ops.Add(UiOp.Text(line, x + shadowOffset * 0.5f, y + shadowOffset, em, shadow));
-            _ops.Add(UiOp.Text(line, x, y, em, color));
+            if (label.Shadow) _ops.Add(UiOp.Text(line, x + shadowOffset * 0.5f, y + shadowOffset, em, lineHeight, shadow));
+            _ops.Add(UiOp.Text(line, x, y, em, lineHeight, color));
             y += lineHeight;
         }
     }
@@ -323,8 +379,22 @@ internal struct UiOp
     public Texture2D Texture;
     public TextLine Line;
 
-    public static UiOp Text(TextLine line, float x, float y, float em, Color color) =>
-        new() { Kind = UiOpKind.Text, Line = line, Rect = new Rectangle(x, y, 0, 0), Radius = em, Top = color };
+    public static UiOp Text(TextLine line, float x, float y, float em, float lineHeight, Color color) =>
+        new() { Kind = UiOpKind.Text, Line = line, Rect = new Rectangle(x, y, line.Width, lineHeight), Radius = em, Top = color };
+
+    /// <summary>
+    /// The pixels the shape may touch: boxes reach a pixel past their rectangle (the soft edge), and
+    /// glyphs are given half an em all round for overhangs and the atlas padding drawn with them.
+    /// </summary>
+    public readonly Rectangle Bounds => Kind switch
+    {
+        UiOpKind.Box or UiOpKind.BusyBox => Grow(Rect, 2),
+        UiOpKind.Texture => Grow(Rect, 1),
+        UiOpKind.Text => Grow(Rect, Radius * 0.5f + 2),
+        _ => default,
+    };
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     public static UiOp BusyBox(Rectangle r, float radius, Color top, Color bottom) =>
         new() { Kind = UiOpKind.BusyBox, Rect = r, Radius = radius, Top = top, Bottom = bottom };

@@ -101,22 +101,33 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
     private static IEnumerable<string> SpriteSetNames() => Sprites.SpriteSet.BuiltInNames.Order();
 
     [WindowFact]
-    public void A_change_after_still_frames_reaches_the_window()
+    public void A_change_after_still_frames_reaches_the_window_as_a_full_drawing_would_show_it()
     {
-        var shot = Path.Combine(_dir, "change.png");
-        var result = RunApp("change", shot);
+        var result = RunApp("change", Path.Combine(_dir, "change.png"));
         Assert.Equal(0, result.ExitCode);
         using var json = JsonDocument.Parse(result.LastJsonLine);
-        // the still frames showed the kept picture, so the change below had to replace it
-        Assert.True(json.RootElement.GetProperty("reusedBeforeChange").GetInt32() >= 10, result.LastJsonLine);
-        var rects = Rects(json.RootElement.GetProperty("scene"));
+        var root = json.RootElement;
+        // the still frames showed the kept picture, and the change redrew only its part of it
+        Assert.True(root.GetProperty("reusedBeforeChange").GetInt32() >= 10, result.LastJsonLine);
+        Assert.True(root.GetProperty("updatedByChange").GetInt32() >= 1, result.LastJsonLine);
+        var rects = Rects(root.GetProperty("scene"));
+        var shots = root.GetProperty("shots").EnumerateArray().Select(s => s.GetString()!).ToArray();
 
-        var picture = Picture.Load(shot);
-        Assert.True(picture.Share(rects["Swatch"][0] + 30, rects["Swatch"][1] + 30, 240, 140, c => c.B > 180 && c.R < 80) > 0.95, "the swatch turned blue");
+        var changed = Picture.Load(shots[0]);
+        Assert.True(changed.Share(rects["Swatch"][0] + 30, rects["Swatch"][1] + 30, 240, 140, c => c.B > 180 && c.R < 80) > 0.95, "the swatch turned blue");
         var word = rects["Word"];
-        Assert.True(picture.Share(word, c => c.R > 200 && c.G > 170 && c.B < 90) > 0.03, "the word turned yellow");
-        Assert.True(picture.Share(word, c => c.R > 200 && c.G > 200 && c.B > 200) < 0.002, "no white word is left");
-        Assert.True(picture.Share(20, 20, 150, 680, c => c.G > 170 && c.R < 50 && c.B < 50) > 0.95, "the new clear colour shows beside the panel");
+        Assert.True(changed.Share(word, c => c.R > 200 && c.G > 170 && c.B < 90) > 0.03, "the word turned yellow");
+        Assert.True(changed.Share(word, c => c.R > 200 && c.G > 200 && c.B > 200) < 0.002, "no white word is left");
+
+        var redrawn = Picture.Load(shots[1]);
+        Assert.True(redrawn.Share(20, 20, 150, 680, c => c.G > 170 && c.R < 50 && c.B < 50) > 0.95, "the new clear colour shows beside the panel");
+        // over the opaque panel the clear colour does not show: the partly redrawn picture must equal the full drawing
+        var panel = rects["Panel"];
+        var differing = 0;
+        for (var y = (int)panel[1]; y < (int)(panel[1] + panel[3]); y++)
+            for (var x = (int)panel[0]; x < (int)(panel[0] + panel[2]); x++)
+                if (changed[x, y] != redrawn[x, y]) differing++;
+        Assert.Equal(0, differing);
     }
 
     [WindowFact(NeedsXdotool = true)]
