@@ -11,6 +11,7 @@ public static class Program
         ["menu"] = MenuBench.Run,
         ["store"] = StoreBench.Run,
         ["range"] = RangeBench.Run,
+        ["mission"] = MissionBench.Run,
     };
 
     public static int Main(string[] args)

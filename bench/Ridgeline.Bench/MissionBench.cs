@@ -1,0 +1,581 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Ridgeline.Desktop;
+using Ridgeline.Engine.Automation;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Raylib;
+using Ridgeline.Engine.Raylib.Render3D;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Timing;
+using Ridgeline.FirstPerson.Automation;
+using Ridgeline.FirstPerson.Enemies;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Platform;
+using Ridgeline.Game.Scenes;
+using RL = Raylib_cs.Raylib;
+using EngineCamera = Ridgeline.Engine.Rendering.Camera;
+using EngineMesh = Ridgeline.Engine.Rendering.Mesh;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// The real game in the real window at 1280×720: the menu road to level 30 (27 enemies), then autoplay
+/// for 60 s of game time. Measures frame, update and 3D render time, the same meshes drawn the bare
+/// Raylib-cs way on alternate frames, peak RSS, and how long the "Game" scene takes from its load to its
+/// first drawn frame. Re-runs itself under xvfb-run when there is no display.
+/// </summary>
+internal static partial class MissionBench
+{
+    private const int Level = 30;
+    private const int HealthKits = 99;
+
+    public static int Run(string[] args)
+    {
+        var seconds = 60.0;
+        var seed = 7;
+        for (var i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !args.Contains("--child")) return RunUnderXvfb(args);
+
+        var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-mission-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Measure(profile, seconds, seed);
+        }
+        finally
+        {
+            try { Directory.Delete(profile, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>What a player who has reached level 30 has in the store, with plenty of health kits.</summary>
+    private static void SeedProfile(IPreferenceStore p)
+    {
+        p.SetInt(PrefKeys.FirstTime, 1);
+        p.SetInt(PrefKeys.Music, 1);
+        p.SetInt(PrefKeys.Sound, 1);
+        p.SetInt(PrefKeys.SelectedLevelIndex, Level);
+        p.SetString(PrefKeys.PrimaryEquippedWeapon, "MP5");
+        p.SetInt(PrefKeys.PrimaryWeapon, 1);
+        p.SetString(PrefKeys.SecondaryEquippedWeapon, "AS50");
+        p.SetInt(PrefKeys.SecondaryWeapon, 6);
+        foreach (var name in new[] { "MP5", "AS50" })
+        {
+            p.SetInt(name + PrefKeys.DamageLevel, 1);
+            p.SetInt(name + PrefKeys.BulletsLevel, 1);
+            p.SetInt(name + PrefKeys.RangeLevel, 1);
+        }
+        for (var n = 1; n <= Level; n++) p.SetInt(PrefKeys.Level(n), 1);
+        // Three stars on every earlier level, so the last page of the level selection is open.
+        for (var n = 1; n < Level; n++) p.SetInt(PrefKeys.LevelStar(n), 3);
+        p.SetInt(PrefKeys.Energy, 100);
+        p.SetInt(PrefKeys.Grenade, 3);
+        // The bot presses the kit key when hurt; enough kits keep it alive through the measured minute.
+        p.SetInt(PrefKeys.HealthKit, HealthKits);
+    }
+
+    private sealed class FrameRecord
+    {
+        public double Start;
+        public double Update;
+        public double Render;
+        public double Frame = double.NaN;
+        public long Number;
+        public bool Bare;
+        public bool InGame;
+    }
+
+    private static int Measure(string profile, double seconds, int seed)
+    {
+        using var store = PreferenceProfile.OpenForGame(profile);
+        SeedProfile(store);
+        GamePlatform.VersionText = "bench";
+        GamePlatform.Host = new DesktopHostBridge();
+        GamePlatform.Analytics = new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl"));
+        var world = new World(store, seed);
+        GameScenes.Register(world);
+        Autoplay.Of(world).Enabled = true;
+
+        // The menu road a player takes: level selection, the briefing, Start, the loading panel.
+        var steps = new StepRegistry();
+        FirstPersonSteps.Register(steps);
+        var script = $"""
+            wait-until scene MainMenu 30
+            wait-frames 60
+            click PlayButton
+            click nextButton
+            click nextButton
+            click Level-{Level}
+            expect missionSelectionPanel shown
+            click StartButton
+            wait-until scene Game 30
+            wait 100000
+            """;
+        var runner = ScriptRunner.Parse(world, steps, script, profile, Console.Error);
+        runner.Attach();
+
+        var clock = Stopwatch.StartNew();
+        var records = new List<FrameRecord>();
+        FrameRecord? current = null;
+        var loadStarts = new List<double>();
+        var builds = new List<double>();
+        var loads = new List<(double ms, long loadedAt)>();
+        double lastEndOfFrame = double.NaN;
+        double measureFrom = double.NaN;
+        double gameTimeStart = double.NaN;
+        var restarts = 0;
+        var deaths = 0;
+        var wins = 0;
+        GameManager? restarted = null;
+        long reportedLoad = -1;
+        var gcAtStart = (0, 0, 0);
+        double menuRss = 0;
+
+        // The load starts at the end of the frame that asked for it, right after that frame's
+        // end-of-frame routines: a probe in the outgoing scene stamps that moment every frame.
+        world.Scenes.Loaded += name =>
+        {
+            loadStarts.Add(lastEndOfFrame);
+            builds.Add(clock.Elapsed.TotalMilliseconds - lastEndOfFrame);
+            lastEndOfFrame = double.NaN;
+            var probe = world.CreateObject("BenchLoadProbe");
+            var inMenu = name == SceneNames.MainMenu;
+            probe.AddComponent(new EndOfFrameProbe(() =>
+            {
+                if (inMenu) menuRss = ReadStatusKb("VmRSS") / 1024.0;
+                lastEndOfFrame = clock.Elapsed.TotalMilliseconds;
+            }));
+        };
+
+        var pass = new WorldRenderPass();
+        var bare = new BareRenderPass();
+        var options = new HostOptions { Width = 1280, Height = 720, VSync = false, TargetFps = 0, Audio = false };
+        options.BeforeFrame = () =>
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (current is not null) current.Frame = now - current.Start;
+            var scenes = world.Scenes;
+            // A frame of the scene has been drawn since it loaded: that closes the load's time.
+            if (scenes.LoadedAtFrame != reportedLoad && world.Time.FrameCount > scenes.LoadedAtFrame)
+            {
+                reportedLoad = scenes.LoadedAtFrame;
+                var started = loadStarts.Count > 0 ? loadStarts[^1] : double.NaN;
+                if (scenes.ActiveScene == SceneNames.Game) loads.Add((now - started, scenes.LoadedAtFrame));
+                if (scenes.ActiveScene == SceneNames.Game && double.IsNaN(measureFrom))
+                {
+                    measureFrom = now;
+                    gameTimeStart = world.Time.Time;
+                    gcAtStart = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                }
+            }
+            if (!double.IsNaN(measureFrom))
+            {
+                if (world.Time.Time - gameTimeStart >= seconds)
+                {
+                    world.Quit(0);
+                    return;
+                }
+                // A lost (or won) mission is started again so the whole minute is play.
+                var gm = GameManager.Instance;
+                if (gm is not null && gm != restarted && (gm.isLevelFail || gm.isLevelComplete) && gm.LoadingScene is null)
+                {
+                    if (gm.isLevelFail) deaths++;
+                    else wins++;
+                    restarted = gm;
+                    restarts++;
+                    gm._RestartButton();
+                }
+            }
+            current = new FrameRecord { Start = now, InGame = !double.IsNaN(measureFrom) };
+            records.Add(current);
+        };
+
+        long bareRssBytes = 0;
+        options.RenderPasses.Add(new TimedPass(context =>
+        {
+            var rec = current!;
+            rec.Number = world.Time.FrameCount;
+            rec.Update = clock.Elapsed.TotalMilliseconds - rec.Start;
+            rec.Bare = rec.InGame && rec.Number % 2 == 1;
+            if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
+            // The background clear queued before this pass is not part of the 3D render.
+            GlFinish();
+            var started = clock.Elapsed.TotalMilliseconds;
+            if (rec.Bare) bare.Draw(world);
+            else pass.Draw(context);
+            Rlgl.DrawRenderBatchActive();
+            GlFinish();
+            rec.Render = clock.Elapsed.TotalMilliseconds - started;
+        }));
+
+        world.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        var code = RaylibHost.Run(world, options);
+        var peakRss = ReadStatusKb("VmHWM") / 1024.0;
+        pass.Dispose();
+        if (code != 0 || runner.Failure is not null)
+        {
+            Console.Error.WriteLine($"mission bench: the run ended with exit code {code}" + (runner.Failure is null ? "" : ": " + runner.Failure));
+            return code == 0 ? 1 : code;
+        }
+        if (loads.Count == 0)
+        {
+            Console.Error.WriteLine("mission bench: the Game scene never drew a frame");
+            return 1;
+        }
+
+        // Frames that load a scene or draw its first frame are counted in the load times, not the play.
+        var loadFrames = loads.SelectMany(l => new[] { l.loadedAt, l.loadedAt + 1 }).ToHashSet();
+        var play = records.Where(r => r.InGame && !double.IsNaN(r.Frame) && !loadFrames.Contains(r.Number)).ToList();
+        var ours = play.Where(r => !r.Bare).ToList();
+        var bareFrames = play.Where(r => r.Bare).ToList();
+        var frame = ours.Select(r => r.Frame).ToList();
+        var update = ours.Select(r => r.Update).ToList();
+        var render = ours.Select(r => r.Render).ToList();
+        var rest = ours.Select(r => r.Frame - r.Update - r.Render).ToList();
+        var bareRender = bareFrames.Select(r => r.Render).ToList();
+        var after5 = ours.Where(r => r.Start - measureFrom >= 5000).Select(r => r.Frame).ToList();
+        var gm = GameManager.Instance;
+        var enemies = world.FindComponents<EnemyHealth>().ToList();
+        var renderMedian = Stats.Median(render);
+        var bareMedian = Stats.Median(bareRender);
+        var gameLoad = loads[0].ms;
+        var firstFrame = records.First(r => r.Number == loads[0].loadedAt + 1);
+        var gcInfo = GC.GetGCMemoryInfo();
+
+        Console.Error.WriteLine($"level {gm?.currentLevel}, {gm?.totalEnemies} enemies, {gm?.enemyKilled} killed in the last run; " +
+                                $"bot: {Autoplay.Of(world).Bot?.Status}; restarts {restarts} ({deaths} lost, {wins} won); " +
+                                $"game loads (ms): {string.Join(", ", loads.Select(l => l.ms.ToString("F1", CultureInfo.InvariantCulture)))}");
+        Console.WriteLine(Stats.Json(
+            ("level", gm?.currentLevel ?? 0),
+            ("enemies", gm?.totalEnemies ?? 0),
+            ("enemies_killed", gm?.enemyKilled ?? 0),
+            ("enemies_alive", enemies.Count(e => !e.IsDead)),
+            ("game_seconds", world.Time.Time - gameTimeStart),
+            ("restarts", restarts),
+            ("frames", ours.Count),
+            ("bare_frames", bareFrames.Count),
+            ("frame_ms_median", Stats.Median(frame)),
+            ("frame_ms_p99", Stats.Percentile(frame, 99)),
+            ("frame_ms_p99_after_5s", Stats.Percentile(after5, 99)),
+            ("frame_ms_max", frame.Count == 0 ? double.NaN : frame.Max()),
+            ("update_ms_median", Stats.Median(update)),
+            ("update_ms_p99", Stats.Percentile(update, 99)),
+            ("render_ms_median", renderMedian),
+            ("render_ms_p99", Stats.Percentile(render, 99)),
+            ("ui_and_swap_ms_median", Stats.Median(rest)),
+            ("bare_render_ms_median", bareMedian),
+            ("bare_render_ms_p99", Stats.Percentile(bareRender, 99)),
+            ("render_ratio_vs_bare", renderMedian / bareMedian),
+            ("draw_calls", pass.DrawCalls),
+            ("bare_draw_calls", bare.DrawCalls),
+            ("peak_rss_mb", peakRss),
+            ("menu_rss_mb", menuRss),
+            ("end_rss_mb", ReadStatusKb("VmRSS") / 1024.0),
+            ("managed_heap_mb", gcInfo.HeapSizeBytes / (1024.0 * 1024.0)),
+            ("bare_reference_rss_mb", bareRssBytes / (1024.0 * 1024.0)),
+            ("gc_gen0", GC.CollectionCount(0) - gcAtStart.Item1),
+            ("gc_gen1", GC.CollectionCount(1) - gcAtStart.Item2),
+            ("gc_gen2", GC.CollectionCount(2) - gcAtStart.Item3),
+            ("game_load_ms", gameLoad),
+            ("game_load_build_ms", builds[loadStarts.FindIndex(t => !double.IsNaN(t))]),
+            ("game_first_frame_update_ms", firstFrame.Update),
+            ("game_first_frame_render_ms", firstFrame.Render),
+            ("restart_load_ms_median", loads.Count > 1 ? Stats.Median(loads.Skip(1).Select(l => l.ms).ToList()) : double.NaN),
+            ("goal_frame_median_under_12ms", Stats.Median(frame) < 12),
+            ("goal_frame_p99_under_20ms", Stats.Percentile(frame, 99) < 20),
+            ("goal_render_within_1_2x_bare", renderMedian <= 1.2 * bareMedian),
+            ("goal_game_load_under_300ms", gameLoad < 300),
+            ("goal_peak_rss_under_300mb", peakRss < 300)));
+        return 0;
+    }
+
+    private static long ReadStatusKb(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    private static int RunUnderXvfb(string[] args)
+    {
+        var xvfbRun = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+        if (xvfbRun is null)
+        {
+            Console.Error.WriteLine("mission bench: no DISPLAY and no xvfb-run to make one");
+            return 2;
+        }
+        var psi = new ProcessStartInfo(xvfbRun) { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(MissionBench).Assembly.Location);
+        psi.ArgumentList.Add("mission");
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--child");
+        using var child = Process.Start(psi)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    private sealed class TimedPass(Action<RenderContext> draw) : IRenderPass
+    {
+        public void Draw(RenderContext context) => draw(context);
+    }
+
+    /// <summary>Stamps the end of every frame (after its end-of-frame routines) while its scene lives.</summary>
+    private sealed class EndOfFrameProbe(Action stamp) : Component
+    {
+        protected override void Start() => StartRoutine(Stamp());
+
+        private IEnumerator<object?> Stamp()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                stamp();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The reference: the level's static renderers merged into world-space meshes with per-vertex
+    /// colours (as a raylib program would bake its level), each other renderer's mesh uploaded once and
+    /// drawn with raylib's DrawMesh, through the same cameras, with a minimal per-vertex lit, fogged shader.
+    /// Moving meshes outside the view are skipped as ours are; no sky (the host's clear colour shows), no particles.
+    /// </summary>
+    private sealed class BareRenderPass
+    {
+        private const string Vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            uniform mat4 mvp;
+            uniform mat4 matModel;
+            uniform mat4 matNormal;
+            uniform vec4 colDiffuse;
+            uniform vec3 lightDirection;
+            uniform vec3 lightColor;
+            uniform vec3 ambientColor;
+            out vec3 fragPosition;
+            out vec4 fragColor;
+            void main()
+            {
+                vec4 base = colDiffuse * vertexColor;
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                fragColor = vec4(base.rgb * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)), base.a);
+                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+            }
+            """;
+
+        private const string Fragment = """
+            #version 330
+            in vec3 fragPosition;
+            in vec4 fragColor;
+            uniform vec3 viewPosition;
+            uniform vec3 fogColor;
+            uniform float fogDensity;
+            out vec4 finalColor;
+            void main()
+            {
+                float d = length(viewPosition - fragPosition) * fogDensity;
+                finalColor = vec4(mix(fogColor, fragColor.rgb, clamp(exp(-d * d), 0.0, 1.0)), fragColor.a);
+            }
+            """;
+
+        private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _meshes = new();
+        private readonly List<(Raylib_cs.Mesh mesh, uint layers)> _static = new();
+        private readonly List<MeshRenderer> _dynamic = new();
+        private int _staticGeneration = -1;
+        private long _listedAtFrame = -1000;
+        private Raylib_cs.Material _material;
+        private Shader _shader;
+        private int _lightDir, _lightColor, _ambient, _view, _fogColor, _fogDensity;
+        private bool _ready;
+
+        public int DrawCalls { get; private set; }
+
+        /// <summary>Builds what a raylib program would have ready before it draws (outside the timed draw).</summary>
+        public unsafe void Prepare(World world, ref long rssBytes)
+        {
+            var before = ReadStatusKb("VmRSS");
+            if (!_ready)
+            {
+                _shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+                _material = RL.LoadMaterialDefault();
+                _material.Shader = _shader;
+                _lightDir = RL.GetShaderLocation(_shader, "lightDirection");
+                _lightColor = RL.GetShaderLocation(_shader, "lightColor");
+                _ambient = RL.GetShaderLocation(_shader, "ambientColor");
+                _view = RL.GetShaderLocation(_shader, "viewPosition");
+                _fogColor = RL.GetShaderLocation(_shader, "fogColor");
+                _fogDensity = RL.GetShaderLocation(_shader, "fogDensity");
+                _ready = true;
+            }
+            if (_staticGeneration != MeshRenderer.StaticGeneration)
+            {
+                _staticGeneration = MeshRenderer.StaticGeneration;
+                foreach (var (mesh, _) in _static) RL.UnloadMesh(mesh);
+                _static.Clear();
+                MergeStatic(world);
+            }
+            // The set of moving renderers changes seldom (enemies die, effects come and go).
+            if (world.Time.FrameCount - _listedAtFrame >= 30)
+            {
+                _listedAtFrame = world.Time.FrameCount;
+                _dynamic.Clear();
+                foreach (var r in world.FindComponents<MeshRenderer>())
+                    if (!r.Static)
+                    {
+                        _dynamic.Add(r);
+                        Upload(r.Mesh);
+                    }
+            }
+            rssBytes += Math.Max(0, ReadStatusKb("VmRSS") - before) * 1024;
+        }
+
+        private unsafe void Upload(EngineMesh m)
+        {
+            if (_meshes.ContainsKey(m)) return;
+            var mesh = new Raylib_cs.Mesh(m.Positions.Length, m.TriangleCount);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocIndices();
+            m.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+            m.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+            m.Indices.CopyTo(mesh.IndicesAs<ushort>());
+            RL.UploadMesh(&mesh, false);
+            _meshes[m] = mesh;
+        }
+
+        private unsafe void MergeStatic(World world)
+        {
+            foreach (var layer in world.FindComponents<MeshRenderer>().Where(r => r.Static && r.IsActiveAndEnabled).GroupBy(r => r.GameObject.Layer))
+            {
+                var positions = new List<Vector3>();
+                var normals = new List<Vector3>();
+                var colors = new List<Color>();
+                var indices = new List<ushort>();
+                void Flush()
+                {
+                    if (positions.Count == 0) return;
+                    var mesh = new Raylib_cs.Mesh(positions.Count, indices.Count / 3);
+                    mesh.AllocVertices();
+                    mesh.AllocNormals();
+                    mesh.AllocColors();
+                    mesh.AllocIndices();
+                    CollectionsMarshal.AsSpan(positions).CopyTo(mesh.VerticesAs<Vector3>());
+                    CollectionsMarshal.AsSpan(normals).CopyTo(mesh.NormalsAs<Vector3>());
+                    CollectionsMarshal.AsSpan(colors).CopyTo(mesh.ColorsAs<Color>());
+                    CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
+                    RL.UploadMesh(&mesh, false);
+                    _static.Add((mesh, 1u << layer.Key));
+                    positions.Clear();
+                    normals.Clear();
+                    colors.Clear();
+                    indices.Clear();
+                }
+                foreach (var r in layer)
+                {
+                    var m = r.Mesh;
+                    if (positions.Count + m.Positions.Length > 65000) Flush();
+                    var toWorld = r.WorldMatrix;
+                    Matrix4x4.Invert(toWorld, out var inv);
+                    var normalMatrix = Matrix4x4.Transpose(inv);
+                    var c = r.Material.Color;
+                    var baseIndex = positions.Count;
+                    for (var i = 0; i < m.Positions.Length; i++)
+                    {
+                        positions.Add(Vector3.Transform(m.Positions[i], toWorld));
+                        normals.Add(Vector3.Normalize(Vector3.TransformNormal(m.Normals[i], normalMatrix)));
+                        colors.Add(new Color(c.R, c.G, c.B, c.A));
+                    }
+                    foreach (var idx in m.Indices) indices.Add((ushort)(baseIndex + idx));
+                }
+                Flush();
+            }
+        }
+
+        public unsafe void Draw(World world)
+        {
+            DrawCalls = 0;
+            var (baseCam, overlays) = EngineCamera.Stack(world);
+            if (baseCam is null || !_ready) return;
+            var light = Light.Main(world);
+            var dir = Vector3.Normalize(light?.Direction ?? new Vector3(-0.3f, -1f, -0.4f));
+            var lightColor = light is null ? new Vector3(0.9f) : ToVec(light.Color) * light.Intensity;
+            var ambient = light is null ? new Vector3(0.4f) : ToVec(light.Ambient);
+            RL.SetShaderValue(_shader, _lightDir, dir, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _fogColor, ToVec(world.Render.FogColor), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _fogDensity, world.Render.Fog ? world.Render.FogDensity : 0f, ShaderUniformDataType.Float);
+
+            var aspect = world.ScreenWidth / (float)Math.Max(1, world.ScreenHeight);
+            DrawCamera(baseCam, aspect, withStatic: true);
+            foreach (var cam in overlays)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlClear(0x00000100); // depth only
+                DrawCamera(cam, aspect, withStatic: false);
+            }
+        }
+
+        private unsafe void DrawCamera(EngineCamera cam, float aspect, bool withStatic)
+        {
+            var t = cam.Transform;
+            var eye = t.Position;
+            var view = Matrix4x4.CreateLookAt(eye, eye + t.Forward, t.Up);
+            var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+            var tanX = tanY * aspect;
+            var secX = MathF.Sqrt(1 + tanX * tanX);
+            var secY = MathF.Sqrt(1 + tanY * tanY);
+            RL.SetShaderValue(_shader, _view, eye, ShaderUniformDataType.Vec3);
+            Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+            RL.BeginMode3D(new Camera3D(eye, eye + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective));
+            var mask = cam.CullingMask.Bits;
+            if (withStatic)
+                foreach (var (mesh, layers) in _static)
+                {
+                    if ((layers & mask) == 0) continue;
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+                    RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+                    DrawCalls++;
+                }
+            foreach (var r in _dynamic)
+            {
+                if (!r.IsActiveAndEnabled || (mask & (1u << r.GameObject.Layer)) == 0 || !_meshes.TryGetValue(r.Mesh, out var mesh)) continue;
+                // A bounding-sphere test against the view, so both passes hand the rasteriser the same meshes.
+                var m = r.WorldMatrix;
+                var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+                var radius = r.Mesh.Radius * scale;
+                var v = Vector3.Transform(m.Translation, view);
+                var z = -v.Z;
+                if (z < -radius || z - radius > cam.FarClip) continue;
+                if (MathF.Abs(v.X) > z * tanX + radius * secX || MathF.Abs(v.Y) > z * tanY + radius * secY) continue;
+                var c = r.Material.Color;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
+                RL.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+                DrawCalls++;
+            }
+            RL.EndMode3D();
+        }
+
+        private static Vector3 ToVec(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    }
+}
