@@ -87,7 +87,8 @@ public sealed unsafe class GameFont : IDisposable
     {
         for (var i = 0; i < _atlases.Length; i++)
         {
-            if (_atlases[i] is not null || !_rasters[i].IsCompleted) continue;
+            // a failed one is left to the text that needs it, which reports the failure
+            if (_atlases[i] is not null || !_rasters[i].IsCompletedSuccessfully) continue;
             Atlas(i);
             return true;
         }

@@ -77,7 +77,10 @@ public sealed partial class UiRenderer : IDisposable
         var key = new FrameKey(width, height, clear, _sprites.Version);
         if (_cacheValid && key == _cacheKey && _ops.Count == _cachedOps.Count)
         {
-            if (ChangedArea(_ops, _cachedOps, width, height) is { } dirty)
+            // the plain shapes of a painter without its shader clip with a scissor of their own
+            var changed = ChangedArea(_ops, _cachedOps, width, height);
+            if (changed is not null && !_painter.Smooth) changed = new Rectangle(0, 0, width, height);
+            if (changed is { } dirty)
             {
                 RL.BeginTextureMode(_cache);
                 RL.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
