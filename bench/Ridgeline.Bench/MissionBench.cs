@@ -38,6 +38,7 @@ internal static partial class MissionBench
     {
         var seconds = 60.0;
         var seed = 7;
+        var profileSky = args.Contains("--profile");
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -48,7 +49,7 @@ internal static partial class MissionBench
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-mission-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Measure(profile, seconds, seed);
+            return Measure(profile, seconds, seed, profileSky);
         }
         finally
         {
@@ -88,13 +89,16 @@ internal static partial class MissionBench
         public double Start;
         public double Update;
         public double Render;
+        public double Submit;
+        public int DrawCalls;
+        public bool NoSky;
         public double Frame = double.NaN;
         public long Number;
         public bool Bare;
         public bool InGame;
     }
 
-    private static int Measure(string profile, double seconds, int seed)
+    private static int Measure(string profile, double seconds, int seed, bool profileSky)
     {
         using var store = PreferenceProfile.OpenForGame(profile);
         SeedProfile(store);
@@ -131,6 +135,11 @@ internal static partial class MissionBench
         var loads = new List<(double ms, long loadedAt)>();
         double lastEndOfFrame = double.NaN;
         double measureFrom = double.NaN;
+        double measureTo = double.NaN;
+        double gameSeconds = 0;
+        var loadsAtEnd = 0;
+        var (level, totalEnemies, killed, alive, botStatus) = (0, 0, 0, 0, "");
+        var kitsUsed = 0;
         double gameTimeStart = double.NaN;
         var restarts = 0;
         var deaths = 0;
@@ -177,12 +186,27 @@ internal static partial class MissionBench
                     gcAtStart = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 }
             }
-            if (!double.IsNaN(measureFrom))
+            if (!double.IsNaN(measureTo))
             {
-                if (world.Time.Time - gameTimeStart >= seconds)
+                // After the measured play the mission is restarted once, for a load with everything warm.
+                if (loads.Count > loadsAtEnd || now - measureTo > 20000)
                 {
                     world.Quit(0);
                     return;
+                }
+            }
+            else if (!double.IsNaN(measureFrom))
+            {
+                if (world.Time.Time - gameTimeStart >= seconds)
+                {
+                    measureTo = now;
+                    gameSeconds = world.Time.Time - gameTimeStart;
+                    loadsAtEnd = loads.Count;
+                    kitsUsed = HealthKits - store.GetInt(PrefKeys.HealthKit);
+                    if (GameManager.Instance is { } last)
+                        (level, totalEnemies, killed, alive, botStatus) = (last.currentLevel, last.totalEnemies, last.enemyKilled,
+                            world.FindComponents<EnemyHealth>().Count(e => !e.IsDead), Autoplay.Of(world).Bot?.Status ?? "");
+                    GameManager.Instance?._RestartButton();
                 }
                 // A lost (or won) mission is started again so the whole minute is play.
                 var gm = GameManager.Instance;
@@ -195,7 +219,7 @@ internal static partial class MissionBench
                     gm._RestartButton();
                 }
             }
-            current = new FrameRecord { Start = now, InGame = !double.IsNaN(measureFrom) };
+            current = new FrameRecord { Start = now, InGame = !double.IsNaN(measureFrom) && double.IsNaN(measureTo) };
             records.Add(current);
         };
 
@@ -205,21 +229,31 @@ internal static partial class MissionBench
             var rec = current!;
             rec.Number = world.Time.FrameCount;
             rec.Update = clock.Elapsed.TotalMilliseconds - rec.Start;
-            rec.Bare = rec.InGame && rec.Number % 2 == 1;
+            // Frames take turns: ours, the bare reference, and with --profile ours without the sky.
+            var turn = rec.Number % (profileSky ? 3 : 2);
+            rec.Bare = rec.InGame && turn == 1;
+            rec.NoSky = rec.InGame && turn == 2;
             if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
             // The background clear queued before this pass is not part of the 3D render.
             GlFinish();
             var started = clock.Elapsed.TotalMilliseconds;
+            var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : [];
+            foreach (var c in skyCameras) c.Clear = CameraClear.SolidColor;
             if (rec.Bare) bare.Draw(world);
             else pass.Draw(context);
             Rlgl.DrawRenderBatchActive();
+            // What is left after the calls return is the rasteriser finishing the frame's pixels.
+            rec.Submit = clock.Elapsed.TotalMilliseconds - started;
             GlFinish();
             rec.Render = clock.Elapsed.TotalMilliseconds - started;
+            rec.DrawCalls = rec.Bare ? bare.DrawCalls : pass.DrawCalls;
+            foreach (var c in skyCameras) c.Clear = CameraClear.Skybox;
         }));
 
         world.Scenes.LoadSceneNow(SceneNames.MainMenu);
         var code = RaylibHost.Run(world, options);
         var peakRss = ReadStatusKb("VmHWM") / 1024.0;
+        if (profileSky) PrintMappings();
         pass.Dispose();
         if (code != 0 || runner.Failure is not null)
         {
@@ -235,7 +269,9 @@ internal static partial class MissionBench
         // Frames that load a scene or draw its first frame are counted in the load times, not the play.
         var loadFrames = loads.SelectMany(l => new[] { l.loadedAt, l.loadedAt + 1 }).ToHashSet();
         var play = records.Where(r => r.InGame && !double.IsNaN(r.Frame) && !loadFrames.Contains(r.Number)).ToList();
-        var ours = play.Where(r => !r.Bare).ToList();
+        var ours = play.Where(r => !r.Bare && !r.NoSky).ToList();
+        var noSkyFrames = play.Where(r => r.NoSky).ToList();
+        var noSky = noSkyFrames.Select(r => r.Render).ToList();
         var bareFrames = play.Where(r => r.Bare).ToList();
         var frame = ours.Select(r => r.Frame).ToList();
         var update = ours.Select(r => r.Update).ToList();
@@ -243,24 +279,23 @@ internal static partial class MissionBench
         var rest = ours.Select(r => r.Frame - r.Update - r.Render).ToList();
         var bareRender = bareFrames.Select(r => r.Render).ToList();
         var after5 = ours.Where(r => r.Start - measureFrom >= 5000).Select(r => r.Frame).ToList();
-        var gm = GameManager.Instance;
-        var enemies = world.FindComponents<EnemyHealth>().ToList();
         var renderMedian = Stats.Median(render);
         var bareMedian = Stats.Median(bareRender);
         var gameLoad = loads[0].ms;
         var firstFrame = records.First(r => r.Number == loads[0].loadedAt + 1);
         var gcInfo = GC.GetGCMemoryInfo();
 
-        Console.Error.WriteLine($"level {gm?.currentLevel}, {gm?.totalEnemies} enemies, {gm?.enemyKilled} killed in the last run; " +
-                                $"bot: {Autoplay.Of(world).Bot?.Status}; restarts {restarts} ({deaths} lost, {wins} won); " +
+        Console.Error.WriteLine($"level {level}, {totalEnemies} enemies, {killed} killed in the last run; " +
+                                $"bot at the end: {botStatus}; restarts {restarts} ({deaths} lost, {wins} won); " +
                                 $"game loads (ms): {string.Join(", ", loads.Select(l => l.ms.ToString("F1", CultureInfo.InvariantCulture)))}");
         Console.WriteLine(Stats.Json(
-            ("level", gm?.currentLevel ?? 0),
-            ("enemies", gm?.totalEnemies ?? 0),
-            ("enemies_killed", gm?.enemyKilled ?? 0),
-            ("enemies_alive", enemies.Count(e => !e.IsDead)),
-            ("game_seconds", world.Time.Time - gameTimeStart),
+            ("level", level),
+            ("enemies", totalEnemies),
+            ("enemies_killed", killed),
+            ("enemies_alive", alive),
+            ("game_seconds", gameSeconds),
             ("restarts", restarts),
+            ("health_kits_used", kitsUsed),
             ("frames", ours.Count),
             ("bare_frames", bareFrames.Count),
             ("frame_ms_median", Stats.Median(frame)),
@@ -271,12 +306,19 @@ internal static partial class MissionBench
             ("update_ms_p99", Stats.Percentile(update, 99)),
             ("render_ms_median", renderMedian),
             ("render_ms_p99", Stats.Percentile(render, 99)),
+            ("render_submit_ms_median", Stats.Median(ours.Select(r => r.Submit).ToList())),
+            ("render_finish_ms_median", Stats.Median(ours.Select(r => r.Render - r.Submit).ToList())),
             ("ui_and_swap_ms_median", Stats.Median(rest)),
             ("bare_render_ms_median", bareMedian),
             ("bare_render_ms_p99", Stats.Percentile(bareRender, 99)),
+            ("bare_render_submit_ms_median", Stats.Median(bareFrames.Select(r => r.Submit).ToList())),
+            ("bare_render_finish_ms_median", Stats.Median(bareFrames.Select(r => r.Render - r.Submit).ToList())),
             ("render_ratio_vs_bare", renderMedian / bareMedian),
-            ("draw_calls", pass.DrawCalls),
-            ("bare_draw_calls", bare.DrawCalls),
+            ("render_no_sky_ms_median", Stats.Median(noSky)),
+            ("render_no_sky_submit_ms_median", Stats.Median(noSkyFrames.Select(r => r.Submit).ToList())),
+            ("render_no_sky_finish_ms_median", Stats.Median(noSkyFrames.Select(r => r.Render - r.Submit).ToList())),
+            ("draw_calls_median", Stats.Median(ours.Select(r => (double)r.DrawCalls).ToList())),
+            ("bare_draw_calls_median", Stats.Median(bareFrames.Select(r => (double)r.DrawCalls).ToList())),
             ("peak_rss_mb", peakRss),
             ("menu_rss_mb", menuRss),
             ("end_rss_mb", ReadStatusKb("VmRSS") / 1024.0),
@@ -289,13 +331,30 @@ internal static partial class MissionBench
             ("game_load_build_ms", builds[loadStarts.FindIndex(t => !double.IsNaN(t))]),
             ("game_first_frame_update_ms", firstFrame.Update),
             ("game_first_frame_render_ms", firstFrame.Render),
-            ("restart_load_ms_median", loads.Count > 1 ? Stats.Median(loads.Skip(1).Select(l => l.ms).ToList()) : double.NaN),
+            ("game_reload_ms", loads.Count > loadsAtEnd ? loads[loadsAtEnd].ms : double.NaN),
             ("goal_frame_median_under_12ms", Stats.Median(frame) < 12),
             ("goal_frame_p99_under_20ms", Stats.Percentile(frame, 99) < 20),
             ("goal_render_within_1_2x_bare", renderMedian <= 1.2 * bareMedian),
             ("goal_game_load_under_300ms", gameLoad < 300),
             ("goal_peak_rss_under_300mb", peakRss < 300)));
         return 0;
+    }
+
+    /// <summary>Resident memory by what is mapped (a library, the heap, anonymous memory), largest first.</summary>
+    private static void PrintMappings()
+    {
+        var byName = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':'))
+                name = parts.Length >= 6 ? Path.GetFileName(string.Join(' ', parts[5..])) : "[anonymous]";
+            else if (parts.Length >= 2 && parts[0] == "Rss:")
+                byName[name] = byName.GetValueOrDefault(name) + long.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        Console.Error.WriteLine("resident at the end (MB): " + string.Join(", ",
+            byName.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value / 1024.0:F1}")));
     }
 
     private static long ReadStatusKb(string field)
