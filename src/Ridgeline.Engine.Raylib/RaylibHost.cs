@@ -77,6 +77,8 @@ public static class RaylibHost
             return SetupFailed;
         }
 
+        // the sound device needs no window: it opens on a worker thread while the window does
+        var audioOpening = options.Audio ? Task.Run(RaylibAudioDevice.TryOpen) : null;
         Painter? painter = null;
         SpriteSet? sprites = null;
         UiRenderer? ui = null;
@@ -117,11 +119,8 @@ public static class RaylibHost
             var context = new RenderContext(world, painter, font, sprites);
             var screenshots = new RaylibScreenshotTaker();
             world.Services.Add<IScreenshotTaker>(screenshots);
-            if (options.Audio)
-            {
-                audio = RaylibAudioDevice.TryOpen();
-                if (audio is not null) world.Audio.Device = audio;
-            }
+            audio = audioOpening?.GetAwaiter().GetResult();
+            if (audio is not null) world.Audio.Device = audio;
 
             var loop = new FrameLoop(world, options, ui, context, screenshots);
             loop.Run();
@@ -129,6 +128,18 @@ public static class RaylibHost
         }
         finally
         {
+            // a setup that failed early still waits for the sound device, to close it
+            if (audio is null && audioOpening is not null)
+            {
+                try
+                {
+                    audio = audioOpening.GetAwaiter().GetResult();
+                }
+                catch (Exception e)
+                {
+                    Log.Warn($"sound device: {e.Message}");
+                }
+            }
             if (audio is not null)
             {
                 if (world.Audio.Device == audio) world.Audio.Device = null;
