@@ -165,9 +165,11 @@ internal static partial class MissionBench
             }));
         };
 
-        var pass = new WorldRenderPass();
-        var bare = new BareRenderPass();
         var options = new HostOptions { Width = 1280, Height = 720, VSync = false, TargetFps = 0, Audio = false };
+        // The game's 3D pass as the window host installs it, drawn from inside a timed pass instead.
+        var pass = WorldRenderPass.Install(options);
+        options.RenderPasses.Remove(pass);
+        var bare = new BareRenderPass();
         options.BeforeFrame = () =>
         {
             var now = clock.Elapsed.TotalMilliseconds;
@@ -235,10 +237,10 @@ internal static partial class MissionBench
             rec.NoSky = rec.InGame && turn == 2;
             if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
             // The background clear queued before this pass is not part of the 3D render.
-            GlFinish();
-            var started = clock.Elapsed.TotalMilliseconds;
             var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : [];
             foreach (var c in skyCameras) c.Clear = CameraClear.SolidColor;
+            GlFinish();
+            var started = clock.Elapsed.TotalMilliseconds;
             if (rec.Bare) bare.Draw(world);
             else pass.Draw(context);
             Rlgl.DrawRenderBatchActive();
@@ -254,7 +256,6 @@ internal static partial class MissionBench
         var code = RaylibHost.Run(world, options);
         var peakRss = ReadStatusKb("VmHWM") / 1024.0;
         if (profileSky) PrintMappings();
-        pass.Dispose();
         if (code != 0 || runner.Failure is not null)
         {
             Console.Error.WriteLine($"mission bench: the run ended with exit code {code}" + (runner.Failure is null ? "" : ": " + runner.Failure));
@@ -288,7 +289,7 @@ internal static partial class MissionBench
         Console.Error.WriteLine($"level {level}, {totalEnemies} enemies, {killed} killed in the last run; " +
                                 $"bot at the end: {botStatus}; restarts {restarts} ({deaths} lost, {wins} won); " +
                                 $"game loads (ms): {string.Join(", ", loads.Select(l => l.ms.ToString("F1", CultureInfo.InvariantCulture)))}");
-        Console.WriteLine(Stats.Json(
+        Console.WriteLine(JsonWithNulls(
             ("level", level),
             ("enemies", totalEnemies),
             ("enemies_killed", killed),
@@ -338,6 +339,17 @@ internal static partial class MissionBench
             ("goal_game_load_under_300ms", gameLoad < 300),
             ("goal_peak_rss_under_300mb", peakRss < 300)));
         return 0;
+    }
+
+    /// <summary>The closing JSON line, with a figure that could not be taken (NaN) written as null.</summary>
+    private static string JsonWithNulls(params (string key, object value)[] fields) =>
+        Stats.Json(fields.Select(f => f.value is double d && double.IsNaN(d) ? (f.key, JsonNull.Instance) : f).ToArray());
+
+    private sealed class JsonNull
+    {
+        public static readonly object Instance = new JsonNull();
+
+        public override string ToString() => "null";
     }
 
     /// <summary>Resident memory by what is mapped (a library, the heap, anonymous memory), largest first.</summary>
