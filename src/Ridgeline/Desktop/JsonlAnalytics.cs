@@ -10,7 +10,17 @@ public sealed class JsonlAnalytics(string path) : IAnalytics
 
     public void CustomEvent(string name)
     {
-        var line = JsonSerializer.Serialize(new { time = DateTimeOffset.Now.ToString("o"), name });
-        File.AppendAllText(Path, line + "\n");
+        // Written by hand rather than serialised by reflection: the first event comes as a mission starts.
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTimeOffset.Now.ToString("o"));
+            json.WriteString("name", name);
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        buffer.WriteTo(file);
     }
 }

@@ -54,6 +54,17 @@ public static class GameWorld
         return new GameWorldContent(skies, environments, spawnPoints, spawners);
     }
 
+    /// <summary>
+    /// Works out once per process, off the main thread if the caller likes, what a level's first
+    /// activation needs: its map, the map's navigation grid and the level's enemy layout.
+    /// </summary>
+    public static void Prepare(int level)
+    {
+        if (LevelCatalog.ByNumber(level) is not { } info) return;
+        _ = Levels.Environments.Get(info.Environment).Grid;
+        _ = LevelLayouts.For(level);
+    }
+
     /// <summary>The yaw (degrees; forward is (sin y, 0, −cos y)) a spawn point faces.</summary>
     public static float SpawnYaw(GameObject spawnPoint)
     {
