@@ -47,8 +47,9 @@ internal sealed class Shaders3D : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float d = length(viewPosition - fragPosition) * fogDensity;
-            float fog = clamp(exp(-d * d), 0.0, 1.0);
+            // exp(-(distance * density)^2) without the square root; never above 1
+            vec3 toEye = viewPosition - fragPosition;
+            float fog = exp(-dot(toEye, toEye) * fogDensity * fogDensity);
             finalColor = vec4(mix(fogColor, fragColor.rgb, fog), fragColor.a);
         }
         """;
@@ -71,9 +72,11 @@ internal sealed class Shaders3D : IDisposable
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
-        uniform vec3 sunDirection;
+        uniform vec3 sunDirection; // unit length
         uniform vec3 sunColor;
         uniform float sunSize;
+        uniform float sunCosOuter;  // cos(sunSize)
+        uniform float sunCosInner;  // cos(sunSize * 0.8)
         uniform float sharpness;
         uniform vec3 fogColor;
         uniform float fogAmount;
@@ -87,11 +90,14 @@ internal sealed class Shaders3D : IDisposable
             vec3 color = up >= 0.0 ? sky : below;
             // A bright band right at the horizon.
             color += horizon * 0.12 * exp(-abs(up) * sharpness * 4.0);
-            float s = dot(d, normalize(sunDirection));
+            float s = dot(d, sunDirection);
             if (sunSize > 0.0)
             {
-                float disc = smoothstep(cos(sunSize), cos(sunSize * 0.8), s);
-                float glow = pow(max(s, 0.0), 64.0) * 0.35;
+                float disc = smoothstep(sunCosOuter, sunCosInner, s);
+                // s to the 64th by squaring
+                float g = max(s, 0.0);
+                g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+                float glow = g * 0.35;
                 color = mix(color, sunColor, disc) + sunColor * glow;
             }
             // Fog hides the horizon the way it hides distant geometry.
@@ -117,6 +123,8 @@ internal sealed class Shaders3D : IDisposable
         SkySunDirection = RL.GetShaderLocation(Sky, "sunDirection");
         SkySunColor = RL.GetShaderLocation(Sky, "sunColor");
         SkySunSize = RL.GetShaderLocation(Sky, "sunSize");
+        SkySunCosOuter = RL.GetShaderLocation(Sky, "sunCosOuter");
+        SkySunCosInner = RL.GetShaderLocation(Sky, "sunCosInner");
         SkySharpness = RL.GetShaderLocation(Sky, "sharpness");
         SkyFogColor = RL.GetShaderLocation(Sky, "fogColor");
         SkyFogAmount = RL.GetShaderLocation(Sky, "fogAmount");
@@ -137,6 +145,8 @@ internal sealed class Shaders3D : IDisposable
     public int SkySunDirection { get; }
     public int SkySunColor { get; }
     public int SkySunSize { get; }
+    public int SkySunCosOuter { get; }
+    public int SkySunCosInner { get; }
     public int SkySharpness { get; }
     public int SkyFogColor { get; }
     public int SkyFogAmount { get; }

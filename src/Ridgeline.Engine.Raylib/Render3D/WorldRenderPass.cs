@@ -194,6 +194,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Shaders3D.Set(s.Sky, s.SkySunDirection, Vector3.Normalize(sky.SunDirection));
         Shaders3D.Set(s.Sky, s.SkySunColor, ToVec(sky.SunColor));
         Shaders3D.Set(s.Sky, s.SkySunSize, sky.SunSize);
+        Shaders3D.Set(s.Sky, s.SkySunCosOuter, MathF.Cos(sky.SunSize));
+        Shaders3D.Set(s.Sky, s.SkySunCosInner, MathF.Cos(sky.SunSize * 0.8f));
         Shaders3D.Set(s.Sky, s.SkySharpness, sky.HorizonSharpness);
         Shaders3D.Set(s.Sky, s.SkyFogColor, ToVec(world.Render.FogColor));
         Shaders3D.Set(s.Sky, s.SkyFogAmount, world.Render.Fog ? Math.Clamp(world.Render.FogDensity * 40f, 0f, 1f) : 0f);
