@@ -39,6 +39,20 @@ internal sealed class GpuMesh
         return new GpuMesh(mesh);
     }
 
+    /// <summary>Uploads sky geometry: positions and colours, no normals.</summary>
+    public static unsafe GpuMesh Upload(SkyGeometry g)
+    {
+        var mesh = new Mesh(g.Positions.Length, g.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        MemoryMarshalCopy(g.Positions, mesh.VerticesAs<Vector3>());
+        g.Colors.CopyTo(mesh.ColorsAs<byte>());
+        g.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        RL.UploadMesh(&mesh, false);
+        return new GpuMesh(mesh);
+    }
+
     private static void MemoryMarshalCopy(ReadOnlySpan<Vector3> from, Span<Vector3> to) => from.CopyTo(to);
 
     public void Unload() => RL.UnloadMesh(Mesh);

@@ -3,7 +3,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib.Render3D;
 
-/// <summary>The GLSL 330 programs of the 3D pass: lit colour with exponential-squared fog, and the sky.</summary>
+/// <summary>The GLSL 330 programs of the 3D pass: lit colour with exponential-squared fog, and vertex colours passed through for the sky.</summary>
 internal sealed class Shaders3D : IDisposable
 {
     // Shading is done per vertex: exact for the flat faces of boxes and close enough for low-poly
@@ -54,55 +54,27 @@ internal sealed class Shaders3D : IDisposable
         }
         """;
 
+    // The sky's colours are baked into its vertices (see SkyDome): the fragment stage only passes them on.
     private const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 direction;
+        out vec4 fragColor;
         void main()
         {
-            direction = vertexPosition;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string SkyFragment = """
         #version 330
-        in vec3 direction;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 ground;
-        uniform vec3 sunDirection; // unit length
-        uniform vec3 sunColor;
-        uniform float sunSize;
-        uniform float sunCosOuter;  // cos(sunSize)
-        uniform float sunCosInner;  // cos(sunSize * 0.8)
-        uniform float sharpness;
-        uniform vec3 fogColor;
-        uniform float fogAmount;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            float up = d.y;
-            vec3 sky = mix(horizon, zenith, pow(clamp(up, 0.0, 1.0), 0.6));
-            vec3 below = mix(horizon, ground, clamp(-up * sharpness, 0.0, 1.0));
-            vec3 color = up >= 0.0 ? sky : below;
-            // A bright band right at the horizon.
-            color += horizon * 0.12 * exp(-abs(up) * sharpness * 4.0);
-            float s = dot(d, sunDirection);
-            if (sunSize > 0.0)
-            {
-                float disc = smoothstep(sunCosOuter, sunCosInner, s);
-                // s to the 64th by squaring
-                float g = max(s, 0.0);
-                g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
-                float glow = g * 0.35;
-                color = mix(color, sunColor, disc) + sunColor * glow;
-            }
-            // Fog hides the horizon the way it hides distant geometry.
-            float haze = fogAmount * exp(-max(up, 0.0) * 5.0);
-            finalColor = vec4(mix(color, fogColor, clamp(haze, 0.0, 1.0)), 1.0);
+            finalColor = fragColor;
         }
         """;
 
@@ -117,17 +89,6 @@ internal sealed class Shaders3D : IDisposable
         FogColor = RL.GetShaderLocation(Lit, "fogColor");
         FogDensity = RL.GetShaderLocation(Lit, "fogDensity");
         Unlit = RL.GetShaderLocation(Lit, "unlit");
-        SkyZenith = RL.GetShaderLocation(Sky, "zenith");
-        SkyHorizon = RL.GetShaderLocation(Sky, "horizon");
-        SkyGround = RL.GetShaderLocation(Sky, "ground");
-        SkySunDirection = RL.GetShaderLocation(Sky, "sunDirection");
-        SkySunColor = RL.GetShaderLocation(Sky, "sunColor");
-        SkySunSize = RL.GetShaderLocation(Sky, "sunSize");
-        SkySunCosOuter = RL.GetShaderLocation(Sky, "sunCosOuter");
-        SkySunCosInner = RL.GetShaderLocation(Sky, "sunCosInner");
-        SkySharpness = RL.GetShaderLocation(Sky, "sharpness");
-        SkyFogColor = RL.GetShaderLocation(Sky, "fogColor");
-        SkyFogAmount = RL.GetShaderLocation(Sky, "fogAmount");
     }
 
     public Shader Lit { get; }
@@ -139,17 +100,6 @@ internal sealed class Shaders3D : IDisposable
     public int FogColor { get; }
     public int FogDensity { get; }
     public int Unlit { get; }
-    public int SkyZenith { get; }
-    public int SkyHorizon { get; }
-    public int SkyGround { get; }
-    public int SkySunDirection { get; }
-    public int SkySunColor { get; }
-    public int SkySunSize { get; }
-    public int SkySunCosOuter { get; }
-    public int SkySunCosInner { get; }
-    public int SkySharpness { get; }
-    public int SkyFogColor { get; }
-    public int SkyFogAmount { get; }
 
     public bool Valid => RL.IsShaderValid(Lit) && RL.IsShaderValid(Sky);
 

@@ -21,6 +21,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _skyMaterial;
     private GpuMesh? _skyMesh;
+    private GpuMesh? _sunMesh;
+    private (SkyMaterial Sky, Color32 Fog, float Amount)? _skyKey;
     private Texture2D _dot;
     private bool _ready;
     private float _unlitState = -1;
@@ -89,7 +91,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         _material.Shader = _shaders.Lit;
         _skyMaterial = RL.LoadMaterialDefault();
         _skyMaterial.Shader = _shaders.Sky;
-        _skyMesh = GpuMesh.Of(PrimitiveMeshes.Sphere(32, 16));
         var img = RL.GenImageGradientRadial(32, 32, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _dot = RL.LoadTextureFromImage(img);
         RL.UnloadImage(img);
@@ -137,17 +138,19 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         var tanX = tanY * aspect;
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
+        bool InView(Vector3 center, float radius)
+        {
+            var v = Vector3.Transform(center, view);
+            var z = -v.Z;
+            if (z < -radius || z - radius > cam.FarClip) return false;
+            return MathF.Abs(v.X) <= z * tanX + radius * secX && MathF.Abs(v.Y) <= z * tanY + radius * secY;
+        }
         foreach (var r in _renderers)
         {
             if ((mask & (1u << r.GameObject.Layer)) == 0) continue;
             var m = r.WorldMatrix;
-            var center = m.Translation;
             var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            var radius = r.Mesh.Radius * scale;
-            var v = Vector3.Transform(center, view);
-            var z = -v.Z;
-            if (z < -radius || z - radius > cam.FarClip) continue;
-            if (MathF.Abs(v.X) > z * tanX + radius * secX || MathF.Abs(v.Y) > z * tanY + radius * secY) continue;
+            if (!InView(m.Translation, r.Mesh.Radius * scale)) continue;
             SetLook(r.Material.Unlit, r.Material.NoFog);
             var c = r.Material.Color;
             DrawMesh(GpuMesh.Of(r.Mesh), new Color(c.R, c.G, c.B, c.A), m);
@@ -155,7 +158,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         // The sky goes in after the geometry, at the far end of the depth range, so the pixels the
         // level already covers skip its shader.
-        if (sky is not null) DrawSky(world, sky, cam, eye);
+        if (sky is not null) DrawSky(world, sky, cam, eye, InView);
         DrawParticles(mask, eye, t.Right, up);
         RL.EndMode3D();
     }
@@ -184,27 +187,35 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawSky(World world, SkyMaterial sky, EngineCamera cam, Vector3 eye)
+    private void DrawSky(World world, SkyMaterial sky, EngineCamera cam, Vector3 eye, Func<Vector3, float, bool> inView)
     {
-        Rlgl.DrawRenderBatchActive();
-        var s = _shaders!;
-        Shaders3D.Set(s.Sky, s.SkyZenith, ToVec(sky.Zenith));
-        Shaders3D.Set(s.Sky, s.SkyHorizon, ToVec(sky.Horizon));
-        Shaders3D.Set(s.Sky, s.SkyGround, ToVec(sky.Ground));
-        Shaders3D.Set(s.Sky, s.SkySunDirection, Vector3.Normalize(sky.SunDirection));
-        Shaders3D.Set(s.Sky, s.SkySunColor, ToVec(sky.SunColor));
-        Shaders3D.Set(s.Sky, s.SkySunSize, sky.SunSize);
-        Shaders3D.Set(s.Sky, s.SkySunCosOuter, MathF.Cos(sky.SunSize));
-        Shaders3D.Set(s.Sky, s.SkySunCosInner, MathF.Cos(sky.SunSize * 0.8f));
-        Shaders3D.Set(s.Sky, s.SkySharpness, sky.HorizonSharpness);
-        Shaders3D.Set(s.Sky, s.SkyFogColor, ToVec(world.Render.FogColor));
-        Shaders3D.Set(s.Sky, s.SkyFogAmount, world.Render.Fog ? Math.Clamp(world.Render.FogDensity * 40f, 0f, 1f) : 0f);
+        (SkyMaterial Sky, Color32 Fog, float Amount) key = (sky, world.Render.FogColor, SkyDome.FogAmount(world.Render));
+        if (_skyKey != key)
+        {
+            // Colours are baked per sky and fog: rebuilt when a level changes either, not per frame.
+            _skyKey = key;
+            _skyMesh?.Unload();
+            _sunMesh?.Unload();
+            _skyMesh = GpuMesh.Upload(SkyDome.Dome(key.Sky, key.Fog, key.Amount));
+            var sun = SkyDome.Sun(key.Sky, key.Fog, key.Amount);
+            _sunMesh = sun is null ? null : GpuMesh.Upload(sun);
+        }
         var radius = cam.FarClip * 0.9f;
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
+        // Opaque, and behind everything: no depth writes and no blending (a read of every pixel).
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(_skyMesh!.Mesh, _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye)));
+        Rlgl.DisableColorBlend();
+        RL.DrawMesh(_skyMesh!.Mesh, _skyMaterial, transform);
+        Rlgl.EnableColorBlend();
         DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
+        var (sunDir, reach) = SkyDome.SunBounds(sky);
+        if (_sunMesh is not null && inView(eye + sunDir * radius, radius * MathF.Sin(reach) * 1.05f))
+        {
+            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+            RL.DrawMesh(_sunMesh.Mesh, _skyMaterial, transform);
+            RL.EndBlendMode();
+            DrawCalls++;
+        }
         Rlgl.EnableDepthMask();
     }
 
@@ -250,6 +261,8 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     {
         if (!_ready) return;
         RL.UnloadTexture(_dot);
+        _skyMesh?.Unload();
+        _sunMesh?.Unload();
         _shaders?.Dispose();
     }
 }
