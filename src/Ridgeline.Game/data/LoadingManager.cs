@@ -7,8 +7,8 @@ namespace Ridgeline.Game.Data;
 
 /// <summary>
 /// The loading panel of the menu: each time it is shown, loads the mission scene after 0.44 s. While
-/// the panel is up the level's map and layout are worked out on a worker thread, so the mission's first
-/// frame does not wait for them; the load waits for that work if it is not done yet.
+/// the panel is up the level's map and layout are worked out on a worker thread; the mission's set-up
+/// then finds them done, or waits for the rest of that work instead of repeating it.
 /// </summary>
 public sealed class LoadingManager : Component
 {
@@ -17,12 +17,11 @@ public sealed class LoadingManager : Component
     private IEnumerator<object?> LoadGame()
     {
         var level = World.Prefs.GetInt(PrefKeys.SelectedLevelIndex);
-        var preparing = Task.Run(() => GameWorld.Prepare(level));
+        _ = Task.Run(() => GameWorld.Prepare(level)).ContinueWith(
+            t => Log.Warn("loading: preparing level " + level + " failed: " + t.Exception!.GetBaseException().Message),
+            TaskContinuationOptions.OnlyOnFaulted);
         yield return Wait.Seconds(0.1f);
         yield return Wait.Seconds(0.34f);
-        while (!preparing.IsCompleted) yield return null;
-        // The scene works it out itself on a failure here.
-        if (preparing.Exception is { } e) Log.Warn("loading: preparing level " + level + " failed: " + e.GetBaseException().Message);
         World.Scenes.LoadScene(SceneNames.Game);
     }
 }

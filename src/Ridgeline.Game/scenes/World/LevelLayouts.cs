@@ -25,7 +25,8 @@ internal static class LevelLayouts
     /// <summary>No enemy starts closer to the player than this (on the ground plane).</summary>
     public const float MinDistance = 18f;
 
-    private static readonly ConcurrentDictionary<int, LevelLayout> Cache = new();
+    // Lazy values: a plan started on the loading panel's worker is waited for, not worked out twice.
+    private static readonly ConcurrentDictionary<int, Lazy<LevelLayout>> Cache = new();
 
     /// <summary>Where the player's root goes at the start of a level (world space) and the yaw it faces: towards the map's middle.</summary>
     public static (Vector3 Position, float Yaw) Start(int level)
@@ -36,7 +37,8 @@ internal static class LevelLayouts
         return (Environments.Origin(info.Environment) + new Vector3(s.X, PlayerCenterHeight, s.Y), yaw);
     }
 
-    public static LevelLayout For(int level) => Cache.GetOrAdd(level, n => Plan(LevelCatalog.ByNumber(n) ?? throw new ArgumentOutOfRangeException(nameof(level))));
+    public static LevelLayout For(int level) =>
+        Cache.GetOrAdd(level, n => new Lazy<LevelLayout>(() => Plan(LevelCatalog.ByNumber(n) ?? throw new ArgumentOutOfRangeException(nameof(level))))).Value;
 
     private static LevelLayout Plan(LevelInfo level)
     {
