@@ -426,7 +426,8 @@ internal static partial class MissionBench
     /// The reference: the level's static renderers merged into world-space meshes with per-vertex
     /// colours (as a raylib program would bake its level), each other renderer's mesh uploaded once and
     /// drawn with raylib's DrawMesh, through the same cameras, with a minimal per-vertex lit, fogged shader.
-    /// Moving meshes outside the view are skipped as ours are; no sky (the host's clear colour shows), no particles.
+    /// Moving meshes outside the view are skipped as ours are. The sky is the same dome mesh ours draws, its
+    /// colours baked in, drawn after the level with raylib's default material; no sun, no particles.
     /// </summary>
     private sealed class BareRenderPass
     {
@@ -475,6 +476,9 @@ internal static partial class MissionBench
         private int _staticGeneration = -1;
         private long _listedAtFrame = -1000;
         private Raylib_cs.Material _material;
+        private Raylib_cs.Material _skyMaterial;
+        private Raylib_cs.Mesh? _sky;
+        private (SkyMaterial Sky, Color32 Fog, float Amount)? _skyKey;
         private Shader _shader;
         private int _lightDir, _lightColor, _ambient, _view, _fogColor, _fogDensity;
         private bool _ready;
@@ -496,6 +500,7 @@ internal static partial class MissionBench
                 _view = RL.GetShaderLocation(_shader, "viewPosition");
                 _fogColor = RL.GetShaderLocation(_shader, "fogColor");
                 _fogDensity = RL.GetShaderLocation(_shader, "fogDensity");
+                _skyMaterial = RL.LoadMaterialDefault();
                 _ready = true;
             }
             if (_staticGeneration != MeshRenderer.StaticGeneration)
@@ -517,7 +522,29 @@ internal static partial class MissionBench
                         Upload(r.Mesh);
                     }
             }
+            UploadSky(world);
             rssBytes += Math.Max(0, ReadStatusKb("VmRSS") - before) * 1024;
+        }
+
+        private unsafe void UploadSky(World world)
+        {
+            var sky = SkyMaterials.Get(world.Render.Sky);
+            (SkyMaterial Sky, Color32 Fog, float Amount)? key = sky is null ? null : (sky, world.Render.FogColor, SkyDome.FogAmount(world.Render));
+            if (key == _skyKey) return;
+            _skyKey = key;
+            if (_sky is { } old) RL.UnloadMesh(old);
+            _sky = null;
+            if (key is not { } k) return;
+            var g = SkyDome.Dome(k.Sky, k.Fog, k.Amount);
+            var mesh = new Raylib_cs.Mesh(g.Positions.Length, g.Indices.Length / 3);
+            mesh.AllocVertices();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            g.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+            g.Colors.CopyTo(mesh.ColorsAs<byte>());
+            g.Indices.CopyTo(mesh.IndicesAs<ushort>());
+            RL.UploadMesh(&mesh, false);
+            _sky = mesh;
         }
 
         private unsafe void Upload(EngineMesh m)
@@ -598,16 +625,16 @@ internal static partial class MissionBench
             RL.SetShaderValue(_shader, _fogDensity, world.Render.Fog ? world.Render.FogDensity : 0f, ShaderUniformDataType.Float);
 
             var aspect = world.ScreenWidth / (float)Math.Max(1, world.ScreenHeight);
-            DrawCamera(baseCam, aspect, withStatic: true);
+            DrawCamera(baseCam, aspect, withStatic: true, withSky: baseCam.Clear == CameraClear.Skybox);
             foreach (var cam in overlays)
             {
                 Rlgl.DrawRenderBatchActive();
                 GlClear(0x00000100); // depth only
-                DrawCamera(cam, aspect, withStatic: false);
+                DrawCamera(cam, aspect, withStatic: false, withSky: false);
             }
         }
 
-        private unsafe void DrawCamera(EngineCamera cam, float aspect, bool withStatic)
+        private unsafe void DrawCamera(EngineCamera cam, float aspect, bool withStatic, bool withSky)
         {
             var t = cam.Transform;
             var eye = t.Position;
@@ -642,6 +669,16 @@ internal static partial class MissionBench
                 var c = r.Material.Color;
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
                 RL.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+                DrawCalls++;
+            }
+            if (withSky && _sky is { } sky)
+            {
+                // Behind the level, centred on the eye, opaque: no depth writes and no blending, as ours.
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableColorBlend();
+                RL.DrawMesh(sky, _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(cam.FarClip * 0.9f) * Matrix4x4.CreateTranslation(eye)));
+                Rlgl.EnableColorBlend();
+                Rlgl.EnableDepthMask();
                 DrawCalls++;
             }
             RL.EndMode3D();

@@ -14,14 +14,16 @@ public sealed record SkyGeometry(Vector3[] Positions, byte[] Colors, ushort[] In
 /// </summary>
 public static class SkyDome
 {
-    public const int Segments = 32;
+    // The dome's colours are the same all round a ring, so few segments do; the sun's disc needs a rounder edge.
+    private const int DomeSegments = 16;
+    private const int SunSegments = 24;
 
     // Rings per quarter circle: their elevations grow with the square of the ring number.
-    private const int QuarterRings = 20;
+    private const int QuarterRings = 16;
 
-    // Angular spacing of the sun's glow rings, and where the glow falls below half a colour step.
-    private const float GlowStep = 0.02f;
-    private const float GlowReach = 0.42f;
+    // Angular spacing of the sun's glow rings, and where the glow is under a colour step.
+    private const float GlowStep = 0.03f;
+    private const float GlowReach = 0.39f;
 
     /// <summary>How much the fog hazes the horizon for these render settings.</summary>
     public static float FogAmount(RenderSettings render) => render.Fog ? Math.Clamp(render.FogDensity * 40f, 0f, 1f) : 0f;
@@ -49,23 +51,25 @@ public static class SkyDome
         var elevations = new List<float>();
         for (var k = QuarterRings - 1; k >= 1; k--) elevations.Add(Elevation(k));
         elevations.Add(0);
-        for (var k = 1; k < QuarterRings; k++) elevations.Add(-Elevation(k));
         // The ground gradient ends at a fixed height below the horizon: a ring there keeps its corner.
+        // Below it (and the horizon band's tail) the colour is flat: only enough rings to stay round.
         var groundEnd = -MathF.Asin(Math.Clamp(1f / MathF.Max(sky.HorizonSharpness, 1e-3f), 0f, 1f));
+        for (var k = 1; k < QuarterRings && -Elevation(k) > groundEnd - 0.25f; k++) elevations.Add(-Elevation(k));
         if (elevations.All(e => MathF.Abs(e - groundEnd) > 0.004f)) elevations.Add(groundEnd);
+        for (var e = elevations.Min() - 0.35f; e > -MathF.PI / 2 + 0.2f; e -= 0.35f) elevations.Add(e);
         elevations.Sort((a, b) => b.CompareTo(a));
 
         var positions = new List<Vector3> { Vector3.UnitY };
         foreach (var e in elevations)
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < DomeSegments; s++)
             {
-                var a = 2 * MathF.PI * s / Segments;
+                var a = 2 * MathF.PI * s / DomeSegments;
                 positions.Add(new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)));
             }
         positions.Add(-Vector3.UnitY);
         var colors = new byte[positions.Count * 4];
         for (var i = 0; i < positions.Count; i++) PutColor(colors, i, DomeColor(sky, fog, fogAmount, positions[i]), 1f);
-        return new SkyGeometry(positions.ToArray(), colors, RingIndices(positions, elevations.Count));
+        return new SkyGeometry(positions.ToArray(), colors, RingIndices(positions, elevations.Count, DomeSegments));
     }
 
     /// <summary>The sun disc and its glow, or null for a sky without a sun.</summary>
@@ -86,9 +90,9 @@ public static class SkyDome
 
         var positions = new List<Vector3> { dir };
         foreach (var t in angles)
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < SunSegments; s++)
             {
-                var a = 2 * MathF.PI * s / Segments;
+                var a = 2 * MathF.PI * s / SunSegments;
                 positions.Add(Vector3.Normalize(dir * MathF.Cos(t) + (side * MathF.Cos(a) + other * MathF.Sin(a)) * MathF.Sin(t)));
             }
         var colors = new byte[positions.Count * 4];
@@ -105,10 +109,10 @@ public static class SkyDome
             // Over a dome pixel D this gives D·(1−disc) + disc·(haze of the sun) + glow, as one sky would.
             var premultiplied = disc * Vector3.Lerp(sunColor, fog, h) + (1 - h) * glow * sunColor;
             // The outermost ring carries nothing, so the glow meets the dome without an edge.
-            if (i > positions.Count - 1 - Segments) (premultiplied, disc) = (Vector3.Zero, 0f);
+            if (i > positions.Count - 1 - SunSegments) (premultiplied, disc) = (Vector3.Zero, 0f);
             PutColor(colors, i, premultiplied, disc);
         }
-        return new SkyGeometry(positions.ToArray(), colors, RingIndices(positions, angles.Count, closed: false));
+        return new SkyGeometry(positions.ToArray(), colors, RingIndices(positions, angles.Count, SunSegments, closed: false));
     }
 
     /// <summary>Where the sun's geometry sits and how far it reaches, for a view test.</summary>
@@ -117,10 +121,10 @@ public static class SkyDome
     private static float Elevation(int k) => MathF.PI / 2 * (k / (float)QuarterRings) * (k / (float)QuarterRings);
 
     /// <summary>
-    /// Triangles for a first vertex (a pole or the sun's centre), rings of <see cref="Segments"/> vertices,
+    /// Triangles for a first vertex (a pole or the sun's centre), rings of <paramref name="segments"/> vertices,
     /// and optionally a last pole; each wound counter-clockwise as seen from the sphere's centre.
     /// </summary>
-    private static ushort[] RingIndices(List<Vector3> p, int rings, bool closed = true)
+    private static ushort[] RingIndices(List<Vector3> p, int rings, int segments, bool closed = true)
     {
         var idx = new List<ushort>();
         void Tri(int a, int b, int c)
@@ -130,10 +134,10 @@ public static class SkyDome
             if (Vector3.Dot(n, p[a] + p[b] + p[c]) > 0) (b, c) = (c, b);
             idx.AddRange([(ushort)a, (ushort)b, (ushort)c]);
         }
-        int At(int ring, int s) => 1 + ring * Segments + (s % Segments);
-        for (var s = 0; s < Segments; s++) Tri(0, At(0, s), At(0, s + 1));
+        int At(int ring, int s) => 1 + ring * segments + (s % segments);
+        for (var s = 0; s < segments; s++) Tri(0, At(0, s), At(0, s + 1));
         for (var r = 0; r + 1 < rings; r++)
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 Tri(At(r, s), At(r + 1, s), At(r + 1, s + 1));
                 Tri(At(r, s), At(r + 1, s + 1), At(r, s + 1));
@@ -141,7 +145,7 @@ public static class SkyDome
         if (closed)
         {
             var last = p.Count - 1;
-            for (var s = 0; s < Segments; s++) Tri(last, At(rings - 1, s + 1), At(rings - 1, s));
+            for (var s = 0; s < segments; s++) Tri(last, At(rings - 1, s + 1), At(rings - 1, s));
         }
         return idx.ToArray();
     }
