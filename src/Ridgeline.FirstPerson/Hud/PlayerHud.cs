@@ -26,6 +26,11 @@ public sealed class PlayerHud : Component
 
     public FirstPersonController Player { get; private set; } = null!;
 
+    /// <summary>The notices under the crosshair, in the game's language.</summary>
+    public string ReloadingText { get; set; } = "RELOADING";
+
+    public string EmptyText { get; set; } = "EMPTY";
+
     /// <summary>Off when the game draws its own scope overlay.</summary>
     public bool DrawsScope { get; set; } = true;
 
@@ -125,7 +130,7 @@ public sealed class PlayerHud : Component
         foreach (var m in _hitMarker) m.SetActive(_hitTimer > 0);
 
         _emptyTimer -= dt;
-        _notice.Text = w is { IsReloading: true } ? "RELOADING" : _emptyTimer > 0 ? "EMPTY" : "";
+        _notice.Text = w is { IsReloading: true } ? ReloadingText : _emptyTimer > 0 ? EmptyText : "";
 
         var grenades = ShowsHealthAndGrenades ? $"   G {weapons.GrenadeAmmo}" : "";
         _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}{grenades}" : $"{w.GameObject.Name}{grenades}";

@@ -36,6 +36,8 @@ public static class GameScene
         {
             layerHud.DrawsScope = false;
             layerHud.ShowsHealthAndGrenades = false;
+            layerHud.ReloadingText = "换弹中";
+            layerHud.EmptyText = "没有子弹";
         }
         WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
 
