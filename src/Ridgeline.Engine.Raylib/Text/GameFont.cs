@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Ridgeline.Engine.Raylib.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib.Text;
@@ -175,25 +177,27 @@ public sealed unsafe class GameFont : IDisposable
         }
     }
 
-    /// <summary>One size's glyphs and atlas image in native memory, made without touching the GPU.</summary>
+    /// <summary>One size's glyphs and where each goes in its atlas, made without touching the GPU.</summary>
     private sealed class Raster
     {
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
-        private Image _atlas;
+        private readonly int _width;
+        private readonly int _height;
         private readonly int _size;
         private readonly int _count;
 
-        private Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
+        private Raster(GlyphInfo* glyphs, Rectangle* recs, int width, int height, int size, int count)
         {
             _glyphs = glyphs;
             _recs = recs;
-            _atlas = atlas;
+            _width = width;
+            _height = height;
             _size = size;
             _count = count;
         }
 
-        /// <summary>What LoadFontEx does before its texture upload; raylib's rasteriser and packer need no GL context.</summary>
+        /// <summary>Raylib's rasteriser needs no GL context; the glyphs are packed here, the atlas is filled at upload.</summary>
         public static Raster Make(byte[] file, int size, int[] codepoints)
         {
             GlyphInfo* glyphs;
@@ -201,26 +205,60 @@ public sealed unsafe class GameFont : IDisposable
             fixed (int* cps = codepoints)
                 glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
             if (glyphs is null) throw new InvalidDataException($"no glyphs at {size} px ({codepoints.Length} expected)");
-            Rectangle* recs;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            return new Raster(glyphs, recs, atlas, size, codepoints.Length);
+            var sizes = new (int Width, int Height)[codepoints.Length];
+            for (var i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            var (width, height, places) = Pack(sizes, GlyphPadding);
+            // UnloadFont frees the rectangles with raylib's allocator
+            var recs = (Rectangle*)RL.MemAlloc((uint)(sizeof(Rectangle) * sizes.Length));
+            for (var i = 0; i < sizes.Length; i++) recs[i] = new Rectangle(places[i].X, places[i].Y, sizes[i].Width, sizes[i].Height);
+            return new Raster(glyphs, recs, width, height, size, codepoints.Length);
         }
 
         public Font Upload()
         {
+            // one byte a pixel, zeroed: the padding around each glyph must be blank for bilinear sampling
+            var coverage = (byte*)NativeMemory.AllocZeroed((nuint)_width * (nuint)_height);
+            Texture2D texture;
+            try
+            {
+                for (var i = 0; i < _count; i++)
+                {
+                    var image = _glyphs[i].Image;
+                    if (image.Data is null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+                    int x = (int)_recs[i].X, y = (int)_recs[i].Y;
+                    for (var row = 0; row < image.Height; row++)
+                        new ReadOnlySpan<byte>((byte*)image.Data + row * image.Width, image.Width)
+                            .CopyTo(new Span<byte>(coverage + (y + row) * _width + x, image.Width));
+                }
+                texture = AlphaTexture.Load(coverage, _width, _height);
+            }
+            finally
+            {
+                NativeMemory.Free(coverage);
+            }
+            // drawing needs only the rectangles and metrics; the glyph bitmaps are in the atlas now
+            FreeGlyphImages();
             var font = new Font
             {
                 BaseSize = _size,
                 GlyphCount = _count,
                 GlyphPadding = GlyphPadding,
-                Texture = RL.LoadTextureFromImage(_atlas),
+                Texture = texture,
                 Recs = _recs,
                 Glyphs = _glyphs,
             };
-            RL.UnloadImage(_atlas);
             _glyphs = null;
             _recs = null;
             return font;
+        }
+
+        private void FreeGlyphImages()
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                RL.UnloadImage(_glyphs[i].Image);
+                _glyphs[i].Image = default;
+            }
         }
 
         public void Free()
@@ -228,8 +266,41 @@ public sealed unsafe class GameFont : IDisposable
             if (_glyphs is null) return;
             RL.UnloadFontData(_glyphs, _count);
             RL.MemFree(_recs);
-            RL.UnloadImage(_atlas);
             _glyphs = null;
         }
+    }
+
+    /// <summary>
+    /// Places glyphs of the given sizes in rows, each with <paramref name="padding"/> blank pixels on
+    /// every side (twice that between neighbours), in a power-of-two width about as wide as the result
+    /// is tall; the height is what the rows take, not rounded up.
+    /// </summary>
+    internal static (int Width, int Height, (int X, int Y)[] Places) Pack(IReadOnlyList<(int Width, int Height)> glyphs, int padding)
+    {
+        long area = 0;
+        var widest = 0;
+        foreach (var (w, h) in glyphs)
+        {
+            area += (long)(w + 2 * padding) * (h + 2 * padding);
+            widest = Math.Max(widest, w + 2 * padding);
+        }
+        var width = 16;
+        while (width < widest || (long)width * width < area) width *= 2;
+        var places = new (int X, int Y)[glyphs.Count];
+        int x = padding, y = padding, rowHeight = 0;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var (w, h) = glyphs[i];
+            if (x + w + padding > width)
+            {
+                x = padding;
+                y += rowHeight + 2 * padding;
+                rowHeight = 0;
+            }
+            places[i] = (x, y);
+            x += w + 2 * padding;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        return (width, y + rowHeight + padding, places);
     }
 }
