@@ -266,6 +266,7 @@ public static class RaylibHost
                 if (!context.Font.UploadNext() && !context.Sprites.BakeNext())
                 {
                     _warm = context.Font.AllUploaded;
+                    if (_warm) MallocTuning.Trim();
                     return;
                 }
             } while (_clock.Elapsed.TotalSeconds - frameStart < budget);

@@ -17,6 +17,9 @@ internal static partial class MallocTuning
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "gnu_get_libc_version")]
     private static partial IntPtr GnuGetLibcVersion();
 
@@ -41,5 +44,15 @@ internal static partial class MallocTuning
                  & Mallopt(MTopPad, 256 * mib) == 1
                  & Mallopt(MMmapThreshold, 64 * mib) == 1;
         if (!ok) Log.Warn("mallopt refused a setting; software rendering may be slower");
+    }
+
+    /// <summary>
+    /// Gives the pages of free heap memory back to the kernel once. The high trim threshold keeps a
+    /// frame's buffers resident; this drops what start-up left behind (rasterised atlases, baked
+    /// sprites' read-backs) after it is done.
+    /// </summary>
+    public static void Trim()
+    {
+        if (IsGlibc()) MallocTrim(0);
     }
 }
