@@ -151,8 +151,13 @@ internal static partial class MissionBench
 
         // The load starts at the end of the frame that asked for it, right after that frame's
         // end-of-frame routines: a probe in the outgoing scene stamps that moment every frame.
+        var leavingMenu = false;
+        string? menuMappings = null;
         world.Scenes.Loaded += name =>
         {
+            // With --profile, what the menu held resident, taken as the scene after it loads.
+            if (leavingMenu && profileSky) menuMappings ??= Mappings();
+            leavingMenu = name == SceneNames.MainMenu;
             loadStarts.Add(lastEndOfFrame);
             builds.Add(clock.Elapsed.TotalMilliseconds - lastEndOfFrame);
             lastEndOfFrame = double.NaN;
@@ -255,7 +260,11 @@ internal static partial class MissionBench
         world.Scenes.LoadSceneNow(SceneNames.MainMenu);
         var code = RaylibHost.Run(world, options);
         var peakRss = ReadStatusKb("VmHWM") / 1024.0;
-        if (profileSky) PrintMappings();
+        if (profileSky)
+        {
+            Console.Error.WriteLine("resident at the end of the menu (MB): " + menuMappings);
+            Console.Error.WriteLine("resident at the end (MB): " + Mappings());
+        }
         if (code != 0 || runner.Failure is not null)
         {
             Console.Error.WriteLine($"mission bench: the run ended with exit code {code}" + (runner.Failure is null ? "" : ": " + runner.Failure));
@@ -353,7 +362,7 @@ internal static partial class MissionBench
     }
 
     /// <summary>Resident memory by what is mapped (a library, the heap, anonymous memory), largest first.</summary>
-    private static void PrintMappings()
+    private static string Mappings()
     {
         var byName = new Dictionary<string, long>();
         var name = "";
@@ -365,8 +374,7 @@ internal static partial class MissionBench
             else if (parts.Length >= 2 && parts[0] == "Rss:")
                 byName[name] = byName.GetValueOrDefault(name) + long.Parse(parts[1], CultureInfo.InvariantCulture);
         }
-        Console.Error.WriteLine("resident at the end (MB): " + string.Join(", ",
-            byName.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value / 1024.0:F1}")));
+        return string.Join(", ", byName.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value / 1024.0:F1}"));
     }
 
     private static long ReadStatusKb(string field)
