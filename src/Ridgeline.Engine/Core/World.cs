@@ -186,6 +186,18 @@ public sealed class ServiceRegistry
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The service of type T, made from <paramref name="state"/> on first use. The state argument lets
+    /// callers on per-frame paths pass a static lambda, so a lookup allocates nothing.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (Get<T>() is { } existing) return existing;
+        var made = create(state);
+        Add(made);
+        return made;
+    }
+
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is registered");
 }

@@ -46,14 +46,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     }
 
     /// <summary>The physics of a world, made on first use.</summary>
-    public static PhysicsWorld Of(World world)
-    {
-        var p = world.Services.Get<PhysicsWorld>();
-        if (p is not null) return p;
-        p = new PhysicsWorld(world);
-        world.Services.Add(p);
-        return p;
-    }
+    public static PhysicsWorld Of(World world) => world.Services.GetOrAdd(world, static w => new PhysicsWorld(w));
 
     /// <summary>The Jitter2 world, for what the façade does not cover.</summary>
     public JWorld Jitter => _jitter;

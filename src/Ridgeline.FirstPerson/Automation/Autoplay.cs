@@ -24,16 +24,7 @@ public sealed class Autoplay
         world.FrameStarting += OnFrameStarting;
     }
 
-    public static Autoplay Of(World world)
-    {
-        var a = world.Services.Get<Autoplay>();
-        if (a is null)
-        {
-            a = new Autoplay(world);
-            world.Services.Add(a);
-        }
-        return a;
-    }
+    public static Autoplay Of(World world) => world.Services.GetOrAdd(world, static w => new Autoplay(w));
 
     public bool Enabled
     {

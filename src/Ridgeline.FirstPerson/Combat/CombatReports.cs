@@ -34,16 +34,7 @@ public sealed class CombatReports
 {
     private CombatReports() { }
 
-    public static CombatReports Of(World world)
-    {
-        var r = world.Services.Get<CombatReports>();
-        if (r is null)
-        {
-            r = new CombatReports();
-            world.Services.Add(r);
-        }
-        return r;
-    }
+    public static CombatReports Of(World world) => world.Services.GetOrAdd(world, static _ => new CombatReports());
 
     /// <summary>A killing player hit on the head counts as a headshot only from nearer than this.</summary>
     public float HeadshotDistance { get; set; } = 15f;

@@ -17,16 +17,7 @@ public sealed class SlowMotion
         world.FrameStarting += OnFrame;
     }
 
-    public static SlowMotion Of(World world)
-    {
-        var s = world.Services.Get<SlowMotion>();
-        if (s is null)
-        {
-            s = new SlowMotion(world);
-            world.Services.Add(s);
-        }
-        return s;
-    }
+    public static SlowMotion Of(World world) => world.Services.GetOrAdd(world, static w => new SlowMotion(w));
 
     public float Scale { get; set; } = 0.3f;
 

@@ -40,16 +40,7 @@ public sealed class HuntDirector
         };
     }
 
-    public static HuntDirector Of(World world)
-    {
-        var d = world.Services.Get<HuntDirector>();
-        if (d is null)
-        {
-            d = new HuntDirector(world);
-            world.Services.Add(d);
-        }
-        return d;
-    }
+    public static HuntDirector Of(World world) => world.Services.GetOrAdd(world, static w => new HuntDirector(w));
 
     /// <summary>Whether a long quiet sends idle enemies searching.</summary>
     public bool QuietHunts { get; set; } = true;

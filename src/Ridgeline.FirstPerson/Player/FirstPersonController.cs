@@ -5,6 +5,7 @@ using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Player;
@@ -84,6 +85,9 @@ public sealed class FirstPersonController : Component
     public AudioSource Voice { get; internal set; } = null!;
 
     public TouchControls? Touch { get; internal set; }
+
+    /// <summary>The layer's HUD (crosshair, hit marker, ammunition), when the player was built with one.</summary>
+    public PlayerHud? Hud { get; internal set; }
 
     public PlayerCommands Commands { get; private set; }
 

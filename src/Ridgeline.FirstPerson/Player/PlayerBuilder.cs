@@ -54,7 +54,7 @@ public static class PlayerBuilder
         controller.Look(yawDegrees, 0);
 
         if (touchControls) controller.Touch = TouchControls.Create(world, root);
-        if (hud) PlayerHud.Create(world, controller);
+        if (hud) controller.Hud = PlayerHud.Create(world, controller);
         return controller;
     }
 

@@ -65,7 +65,8 @@ public sealed partial class GameManager : Component
 
     public string? LoadingScene => _loadingScene;
 
-    private GameObject? _layerHud;
+    /// <summary>No panel is up and the scene is not being left.</summary>
+    private bool IsPlaying => !isLevelPause && !isLevelComplete && !isLevelFail && _loading is null;
 
     private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
 
@@ -99,17 +100,15 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         // Escape opens and closes the pause panel; on any panel the cursor is free and the player still.
-        var playing = !isLevelPause && !isLevelComplete && !isLevelFail && _loading is null;
         if (World.Input.GetKeyDown(Key.Escape))
         {
             if (isLevelPause) _ResumeButton();
-            else if (playing) _PauseButton();
-            playing = !isLevelPause && !isLevelComplete && !isLevelFail && _loading is null;
+            else if (IsPlaying) _PauseButton();
         }
+        var playing = IsPlaying;
         player.InputEnabled = playing;
         // The layer's crosshair and ammunition belong to play, not to the panels.
-        _layerHud ??= player.GameObject.FindDescendant("Hud");
-        if (_layerHud is not null && _layerHud.ActiveSelf != playing) _layerHud.SetActive(playing);
+        if (player.Hud?.GameObject is { } layerHud && layerHud.ActiveSelf != playing) layerHud.SetActive(playing);
         if (player.CursorCaptured != playing) player.CursorCaptured = playing;
 
         if (remainingTime >= 0 && !isLevelFail && !isLevelComplete && !isLevelPause)

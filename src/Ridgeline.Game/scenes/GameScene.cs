@@ -32,7 +32,7 @@ public static class GameScene
         var content = GameWorld.Build(world);
         // The scene places the player at the first level's start; the level moves him to its own.
         var player = PlayerBuilder.Build(world, content.PlayerSpawnPoints[0].Transform.Position - new Vector3(0, 0.9f, 0));
-        if (player.GameObject.FindDescendant("Hud")?.GetComponent<PlayerHud>() is { } layerHud)
+        if (player.Hud is { } layerHud)
         {
             layerHud.DrawsScope = false;
             layerHud.ShowsHealthAndGrenades = false;
@@ -54,5 +54,4 @@ public static class GameScene
         MissionHud.Build(world, gm);
         manager.AddComponent(gm);
     }
-
 }

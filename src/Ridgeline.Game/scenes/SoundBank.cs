@@ -46,16 +46,7 @@ public sealed class SoundBank
     public AudioClip MenuMusic => _music.Result;
 
     /// <summary>One bank per world, built the first time a scene asks for it.</summary>
-    public static SoundBank For(World world)
-    {
-        var bank = world.Services.Get<SoundBank>();
-        if (bank is null)
-        {
-            bank = new SoundBank();
-            world.Services.Add(bank);
-        }
-        return bank;
-    }
+    public static SoundBank For(World world) => world.Services.GetOrAdd(world, static _ => new SoundBank());
 
     private static AudioClip Make(string name, float seconds, Func<float, Random, float> wave)
     {
