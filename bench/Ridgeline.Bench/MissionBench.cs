@@ -102,10 +102,9 @@ internal static partial class MissionBench
     {
         using var store = PreferenceProfile.OpenForGame(profile);
         SeedProfile(store);
-        GamePlatform.VersionText = "bench";
-        GamePlatform.Host = new DesktopHostBridge();
-        GamePlatform.Analytics = new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl"));
         var world = new World(store, seed);
+        PlatformServices.Install(world, new AppInfo("bench"), new DesktopHostBridge(),
+            new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
         GameScenes.Register(world);
         Autoplay.Of(world).Enabled = true;
 

@@ -76,10 +76,9 @@ public static class Program
 
     private static int Run(CommandLine options, SqlitePreferenceStore store, string profile)
     {
-        GamePlatform.VersionText = AppVersion.Text;
-        GamePlatform.Host = new DesktopHostBridge();
-        GamePlatform.Analytics = new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl"));
         var world = new World(store, options.Seed);
+        PlatformServices.Install(world, new AppInfo(AppVersion.Text), new DesktopHostBridge(),
+            new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
         GameScenes.Register(world);
         var scene = options.Scene ?? SceneNames.Start;
         if (!world.Scenes.Has(scene))

@@ -2,6 +2,7 @@ using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Game.Frontend.Briefing;
 
 namespace Ridgeline.Game.Tests;
 

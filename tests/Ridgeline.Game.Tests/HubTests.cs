@@ -4,6 +4,10 @@ using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
+using Ridgeline.Game.Armory.Shop;
+using Ridgeline.Game.Armory.Upgrade;
+using Ridgeline.Game.Frontend.Briefing;
+using Ridgeline.Game.Frontend.Hub;
 
 namespace Ridgeline.Game.Tests;
 

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
+using Ridgeline.Game.Frontend.LevelSelection;
 
 namespace Ridgeline.Game.Tests;
 

@@ -1,6 +1,9 @@
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
+using Ridgeline.Game.Frontend.Briefing;
+using Ridgeline.Game.Frontend.Hub;
+using Ridgeline.Game.Sound;
 
 namespace Ridgeline.Game.Tests;
 

@@ -8,7 +8,7 @@ using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Navigation;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Scenes.Levels;
+using Ridgeline.Game.Maps;
 
 namespace Ridgeline.Game.Tests;
 

@@ -14,6 +14,8 @@ namespace Ridgeline.Engine.Core;
 /// </summary>
 public sealed class World
 {
+    [ThreadStatic] private static World? t_current;
+
     private readonly List<Action> _fixedStepHooks = new();
 
     public World(IPreferenceStore prefs, int seed = 0)
@@ -26,6 +28,16 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>
+    /// The world this thread last stepped, loaded a scene in or made current. A scratch world that is
+    /// only built (never stepped) does not take it over. Class-wide singletons
+    /// (a scene's controller, a sound player) resolve through it, so two worlds on two threads never
+    /// share one.
+    /// </summary>
+    public static World? Current => t_current;
+
+    public void MakeCurrent() => t_current = this;
 
     public IPreferenceStore Prefs { get; }
 
@@ -87,6 +99,7 @@ public sealed class World
     /// drawing (by the host's callback), end-of-frame routines and a pending scene load.</summary>
     public void Tick(float realDelta, Action? render = null)
     {
+        MakeCurrent();
         FrameStarting?.Invoke();
         Input.BeginFrame();
         Time.Advance(realDelta);
@@ -185,6 +198,12 @@ public sealed class ServiceRegistry
     public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Takes the service of type T out, but only while it is still <paramref name="service"/>.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) _services.Remove(typeof(T));
+    }
 
     /// <summary>
     /// The service of type T, made from <paramref name="state"/> on first use. The state argument lets

@@ -56,6 +56,7 @@ public sealed class SceneManager
     /// <summary>Loads at once; for start-up and tests, outside a frame.</summary>
     public void LoadSceneNow(string name)
     {
+        _world.MakeCurrent();
         Require(name);
         _pending = null;
         DoLoad(name);

@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Scenes.Levels;
+using Ridgeline.Game.Maps;
 
 namespace Ridgeline.Game.Mission;
 

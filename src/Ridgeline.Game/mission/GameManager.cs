@@ -8,6 +8,7 @@ using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Sound;
 
 namespace Ridgeline.Game.Mission;
 
@@ -17,7 +18,11 @@ namespace Ridgeline.Game.Mission;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? Instance { get; private set; }
+    /// <summary>The live mission controller of the current world.</summary>
+    public static GameManager? Instance => World.Current?.Services.Get<GameManager>();
+
+    /// <summary>How fast the loading panel's bar fills while a scene is left.</summary>
+    public const float LoadingFillSeconds = 0.44f;
 
     public GameObject uiCanvas = null!;
     public GameObject gamePlayPanel = null!;
@@ -74,17 +79,17 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { } live && live != this && IsAlive(live))
+        if (World.Services.Get<GameManager>() is { } live && live != this && IsAlive(live))
         {
             World.DestroyObject(GameObject);
             return;
         }
-        Instance = this;
+        World.Services.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Services.Remove(this);
     }
 
     protected override void Start()
@@ -124,7 +129,7 @@ public sealed partial class GameManager : Component
 
     /// <summary>Sends "&lt;version&gt;_&lt;value&gt;_&lt;level&gt;" to analytics.</summary>
     public void LevelEvent(string value) =>
-        GamePlatform.Analytics.CustomEvent(GamePlatform.VersionText + "_" + value + "_" +
+        World.Analytics().CustomEvent(World.App().VersionText + "_" + value + "_" +
                                            Prefs.GetInt(PrefKeys.SelectedLevelIndex).ToString(CultureInfo.InvariantCulture));
 
     public void ShowPanel(GameObject panelToShow)

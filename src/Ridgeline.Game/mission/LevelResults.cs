@@ -1,38 +1,5 @@
 namespace Ridgeline.Game.Mission;
 
-/// <summary>What a star objective asks for.</summary>
-public enum ObjectiveKind
-{
-    /// <summary>The clock has not run out (it may read exactly 0).</summary>
-    InTime,
-
-    /// <summary>The player has at least this many hit points left.</summary>
-    Health,
-
-    /// <summary>At least this many headshots.</summary>
-    Headshots,
-}
-
-public readonly record struct Objective(ObjectiveKind Kind, int Amount = 0)
-{
-    public static readonly Objective InTime = new(ObjectiveKind.InTime);
-
-    public static Objective Health(int atLeast) => new(ObjectiveKind.Health, atLeast);
-
-    public static Objective Headshots(int atLeast) => new(ObjectiveKind.Headshots, atLeast);
-
-    /// <summary>Thresholds are inclusive.</summary>
-    public bool IsMet(float remainingTime, float hitPoints, int headShots) => Kind switch
-    {
-        ObjectiveKind.InTime => remainingTime >= 0,
-        ObjectiveKind.Health => hitPoints >= Amount,
-        _ => headShots >= Amount,
-    };
-}
-
-/// <summary>A level's two star objectives and the reward paid on every victory.</summary>
-public sealed record LevelResult(int Level, Objective First, Objective Second, int Cash, int Gold);
-
 /// <summary>The fixed result table of the 30 levels.</summary>
 public static class LevelResults
 {

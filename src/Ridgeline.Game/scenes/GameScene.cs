@@ -5,7 +5,9 @@ using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Levels;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.Mission.Hud;
+using Ridgeline.Game.Sound;
 
 namespace Ridgeline.Game.Scenes;
 
@@ -27,7 +29,7 @@ public static class GameScene
         world.Render.FogColor = SavedFogColor;
         world.Render.FogDensity = SavedFogDensity;
         world.Render.ClearColor = new Color32(150, 160, 172);
-        SoundScene.AddMusicController(world);
+        SoundPlayer.AddTo(world);
 
         var content = GameWorld.Build(world);
         // The scene places the player at the first level's start; the level moves him to its own.

@@ -1,6 +1,9 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Start;
+using Ridgeline.Game.Sound;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Scenes;
 
@@ -9,11 +12,11 @@ public static class StartScene
 {
     public static void Build(World world)
     {
-        SoundScene.AddMusicController(world);
-        var canvas = Ui.Canvas(world);
-        var backdrop = Ui.Screen(canvas, "Backdrop", Palette.BackdropBottom, Palette.Backdrop);
-        Ui.Text(backdrop, "GameTitle", "山脊行动", 290, 150, 700, 110, 92, Palette.Title);
-        Ui.Text(backdrop, "Loading", "加载中", 290, 520, 700, 60, 30, Palette.TextDim);
+        SoundPlayer.AddTo(world);
+        var canvas = Widgets.Canvas(world);
+        var backdrop = Widgets.Screen(canvas, "Backdrop", Palette.BackdropBottom, Palette.Backdrop);
+        Widgets.Text(backdrop, "GameTitle", "山脊行动", 290, 150, 700, 110, 92, Palette.Title);
+        Widgets.Text(backdrop, "Loading", "加载中", 290, 520, 700, 60, 30, Palette.TextDim);
         world.CreateObject("Preloader").AddComponent<Preloader>();
     }
 }

@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Core;
 using Ridgeline.Game.Platform;
 
 namespace Ridgeline.Game.Services;
@@ -11,17 +12,19 @@ public sealed class CallAndroidUtil
     public const string HostPlayerClass = "ridgeline.host.HostPlayer";
     public const string ActivityField = "currentActivity";
 
-    private static CallAndroidUtil? getInstance;
+    private readonly World _world;
 
-    public static CallAndroidUtil GetInstance
-    {
-        get => getInstance ??= new CallAndroidUtil();
-        set => getInstance = value;
-    }
+    private CallAndroidUtil(World world) => _world = world;
+
+    /// <summary>The current world's caller, made on first use.</summary>
+    public static CallAndroidUtil GetInstance =>
+        Of(World.Current ?? throw new InvalidOperationException("no world is running on this thread"));
+
+    public static CallAndroidUtil Of(World world) => world.Services.GetOrAdd(world, static w => new CallAndroidUtil(w));
 
     public void CallAndroid(string str, IReadOnlyList<object?> args)
     {
-        var host = GamePlatform.Host;
+        var host = _world.HostBridge();
         HostRef? hostClass = null;
         HostRef? activity = null;
         try

@@ -22,11 +22,9 @@ public sealed class GameHarness : IDisposable
         Store = PreferenceProfile.OpenForGame(ProfileDir);
         seed?.Invoke(Store);
         Host = new DesktopHostBridge();
-        GamePlatform.Host = Host;
-        GamePlatform.VersionText = "1.0.0";
         AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
-        GamePlatform.Analytics = new JsonlAnalytics(AnalyticsPath);
         World = new World(Store, rngSeed);
+        PlatformServices.Install(World, new AppInfo("1.0.0"), Host, new JsonlAnalytics(AnalyticsPath));
         FirstPerson.Automation.FirstPersonSteps.Register(_steps);
         GameScenes.Register(World);
     }

@@ -1,0 +1,7 @@
+namespace Ridgeline.Game.Data;
+
+public enum Currency
+{
+    Cash,
+    Gold,
+}

@@ -1,0 +1,116 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend;
+using Ridgeline.Game.Frontend.Hub;
+
+using Ridgeline.Game.Ui;
+
+
+namespace Ridgeline.Game.Frontend.Briefing;
+
+/// <summary>The briefing panel's content: objectives, loadout, consumables, the trial offers, start, and the loading panel.</summary>
+internal static class BriefingScreen
+{
+    public static void Build(MainMenuManager hub, GameObject canvas, MissionSelectionManager m)
+    {
+        var panel = hub.missionSelectionPanel;
+        m.levelSelectionPanel = hub.levelSelectionPanel;
+        m.missionSelectionPanel = panel;
+        m.weaponShopPanel = hub.weaponShopPanel;
+        m.weaponUpgradePanel = hub.weaponUpgradePanel;
+
+        // The full-screen back arrow returns to the level list here, not to the main menu.
+        var back = panel.FindChild("BackToMainMenu")!;
+        back.Name = "BackToLevelSelection";
+        var backButton = back.GetComponent<Button>()!;
+        backButton.RemoveAllListeners();
+        backButton.AddListener(m._BackToLevelSelection);
+
+        var objectives = Card(panel, "ObjectivesCard", 40, 116, 470, 470);
+        m.missionNumberText = Widgets.Text(objectives, "missionNumberText", "任务 1", 0, 20, 470, 70, 50, Palette.Title);
+        Widgets.Text(objectives, "ObjectivesTitle", "任务目标", 0, 96, 470, 40, 26, Palette.TextDim);
+        m.firstObjectiveText = ObjectiveRow(objectives, "firstObjectiveText", 150);
+        m.secondObjectiveText = ObjectiveRow(objectives, "secondObjectiveText", 250);
+        m.thirdObjectiveText = ObjectiveRow(objectives, "thirdObjectiveText", 350);
+
+        var loadout = Card(panel, "LoadoutCard", 540, 116, 700, 330);
+        Widgets.Text(loadout, "LoadoutTitle", "武器装备", 0, 10, 700, 44, 28, Palette.TextDim);
+        Slot(loadout, "FirstSlot", 20, "突击", m._UpgradePrimaryWeaponButton, "UpgradePrimaryWeaponButton");
+        Slot(loadout, "SecondSlot", 370, "狙击", m._UpgradeSecondaryWeaponButton, "UpgradeSecondaryWeaponButton");
+        m.primaryWeapons = WeaponModels.BuildSet(loadout, "primaryWeapons", 30, 70, 300, 150);
+        m.secondaryWeapons = WeaponModels.BuildSet(loadout, "secondaryWeapons", 380, 70, 300, 150);
+        var sw = Widgets.Button(loadout, "SwitchButton", "切换", 300, 236, 100, 70, Palette.Secondary, m._SwitchButton, null, 26);
+        m.selectedWeaponText = sw.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
+
+        var supplies = Card(panel, "SuppliesCard", 540, 462, 700, 124);
+        m.grenadeAmountText = Supply(supplies, 20, "grenade", "grenadeAmountText", "BuyGrenadeButton", "300", "cash", m._BuyGrenadeButton);
+        m.healthKitAmountText = Supply(supplies, 360, "medkit", "healthKitAmountText", "BuyHealthKitButton", "30", "gold", m._BuyHealthKitButton);
+
+        Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, "cart");
+        var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, "play", 40);
+        var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
+        Widgets.Icon(cost, "Icon", "energy", 6, 4, 36);
+        Widgets.Text(cost, "Amount", "5", 44, 0, 44, 44, 28, Palette.EnergyBlue);
+
+        m.energyAnim = Widgets.Node(panel, "energyAnim", 940, 470, 220, 120);
+        Widgets.Icon(m.energyAnim, "Icon", "energy", 20, 10, 100);
+        Widgets.Text(m.energyAnim, "Amount", "-5", 110, 20, 110, 80, 56, Palette.EnergyBlue);
+        m.energyAnim.AddComponent<FloatUp>();
+        m.energyAnim.SetActive(false);
+
+        m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", "MK16", "免费试用满级 MK16，仅限本关");
+        m.sniperPromotionPanel = Offer(panel, m, "sniperPromotionPanel", "DragonOv", "免费试用满级 DragonOv，仅限本关");
+
+        m.loadingPanel = LoadingScreen.Build(canvas, LoadingManager.Delay);
+        // Only the menu's loading panel loads the mission when it appears.
+        m.loadingPanel.AddComponent<LoadingManager>();
+    }
+
+    private static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var card = Widgets.Panel(parent, name, x, y, w, h, Palette.Card, 24);
+        var img = card.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder.WithAlpha(160);
+        img.OutlineWidth = 2;
+        return card;
+    }
+
+    private static Label ObjectiveRow(GameObject card, string name, float y)
+    {
+        var row = Widgets.Panel(card, name + "Row", 24, y, 422, 80, new Color32(14, 20, 30, 220), 16);
+        Widgets.Icon(row, "Star", "star", 14, 14, 52);
+        return Widgets.Text(row, name, "", 80, 0, 330, 80, 30, Color32.White, TextAlign.Left);
+    }
+
+    private static void Slot(GameObject card, string name, float x, string caption, Action upgrade, string upgradeName)
+    {
+        var slot = Widgets.Panel(card, name, x, 60, 310, 170, new Color32(14, 20, 30, 220), 18);
+        Widgets.Text(slot, "SlotCaption", caption, 10, 4, 120, 34, 22, Palette.TextDim, TextAlign.Left);
+        Widgets.Button(card, upgradeName, "升级", x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, "plus", 28);
+    }
+
+    private static Label Supply(GameObject card, float x, string icon, string countName, string buyName, string price, string currency, Action buy)
+    {
+        Widgets.Icon(card, icon + "Icon", icon, x, 22, 80);
+        var count = Widgets.Text(card, countName, "0", x + 84, 22, 70, 80, 38, Color32.White, TextAlign.Left);
+        var b = Widgets.Button(card, buyName, price, x + 160, 22, 150, 80, Palette.Primary, buy, currency, 30);
+        _ = b;
+        return count;
+    }
+
+    private static GameObject Offer(GameObject panel, MissionSelectionManager m, string name, string weapon, string text)
+    {
+        var offer = Widgets.Screen(panel, name, Palette.Dim);
+        var card = Card(offer, "Card", 290, 110, 700, 500);
+        Widgets.Text(card, "Title", "限时试用", 0, 18, 700, 64, 44, Palette.Title);
+        WeaponModels.Build(card, weapon, 170, 90, 360, 190);
+        Widgets.Text(card, "Offer", text, 0, 290, 700, 56, 30);
+        Widgets.Button(card, "FreeButton", "免费试用", 90, 370, 260, 90, Palette.Success, m._FreeButton, "gift", 32);
+        Widgets.Button(card, "CloseButton", "不用了", 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32);
+        offer.SetActive(false);
+        return offer;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Timing;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Hub;
+using Ridgeline.Game.Sound;
+
+namespace Ridgeline.Game.Frontend.Briefing;
+
+/// <summary>
+/// The mission briefing: objectives, the two loadout weapons, grenades and health kits for sale,
+/// the one-time weapon trials of levels 2 and 5, and the start button that spends 5 energy.
+/// Every time it is switched on it rebuilds itself from the store.
+/// </summary>
+public sealed class MissionSelectionManager : Component
+{
+    public const int GrenadePrice = 300;
+    public const int HealthKitPrice = 30;
+    public const int StartEnergy = 5;
+
+    public GameObject levelSelectionPanel = null!;
+    public GameObject missionSelectionPanel = null!;
+    public GameObject weaponShopPanel = null!;
+    public GameObject weaponUpgradePanel = null!;
+    public GameObject loadingPanel = null!;
+    public GameObject assualtPromotionPanel = null!;
+    public GameObject sniperPromotionPanel = null!;
+    public Label missionNumberText = null!;
+    public Label firstObjectiveText = null!;
+    public Label secondObjectiveText = null!;
+    public Label thirdObjectiveText = null!;
+    public Label selectedWeaponText = null!;
+    public GameObject energyAnim = null!;
+    public Label grenadeAmountText = null!;
+    public Label healthKitAmountText = null!;
+    public GameObject[] primaryWeapons = [];
+    public GameObject[] secondaryWeapons = [];
+    public bool isSwitched;
+
+    /// <summary>True from a start press until the scene changes: further presses spend nothing.</summary>
+    public bool isStarting;
+
+    private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
+
+    private static void ButtonSound() => MusicController.Instance?.PlayButtonSound();
+
+    protected override void OnEnable()
+    {
+        var level = Prefs.GetInt(PrefKeys.SelectedLevelIndex);
+        if (level == 2 && Prefs.GetInt(PrefKeys.AssaultPromotion) == 0)
+        {
+            Prefs.SetInt(PrefKeys.AssaultPromotion, 1);
+            HideModels();
+            assualtPromotionPanel.SetActive(true);
+            return;
+        }
+        if (level == 5 && Prefs.GetInt(PrefKeys.SniperPromotion) == 0)
+        {
+            Prefs.SetInt(PrefKeys.SniperPromotion, 1);
+            HideModels();
+            sniperPromotionPanel.SetActive(true);
+            return;
+        }
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        HideModels();
+        isStarting = false;
+    }
+
+    private void Refresh()
+    {
+        InitMissions();
+        InitWeapons();
+        UpdateText();
+    }
+
+    public void InitMissions()
+    {
+        missionNumberText.Text = "任务 " + Prefs.GetInt(PrefKeys.SelectedLevelIndex).ToString(CultureInfo.InvariantCulture);
+        firstObjectiveText.Text = LevelCatalog.BriefingFirstObjective;
+        if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
+        secondObjectiveText.Text = level.SecondObjective;
+        thirdObjectiveText.Text = level.ThirdObjective;
+    }
+
+    public void InitWeapons()
+    {
+        foreach (var m in primaryWeapons) m.SetActive(false);
+        if (WeaponCatalog.ByName(Prefs.GetString(PrefKeys.PrimaryEquippedWeapon)) is { } first) primaryWeapons[first.CatalogIndex].SetActive(true);
+        foreach (var m in secondaryWeapons) m.SetActive(false);
+        if (WeaponCatalog.ByName(Prefs.GetString(PrefKeys.SecondaryEquippedWeapon)) is { } second) secondaryWeapons[second.CatalogIndex].SetActive(true);
+    }
+
+    public void UpdateText()
+    {
+        grenadeAmountText.Text = Prefs.GetInt(PrefKeys.Grenade).ToString(CultureInfo.InvariantCulture);
+        healthKitAmountText.Text = Prefs.GetInt(PrefKeys.HealthKit).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowPanel(GameObject panelToShow)
+    {
+        levelSelectionPanel.SetActive(false);
+        missionSelectionPanel.SetActive(false);
+        weaponShopPanel.SetActive(false);
+        weaponUpgradePanel.SetActive(false);
+        loadingPanel.SetActive(false);
+        panelToShow.SetActive(true);
+    }
+
+    private void HideModels()
+    {
+        foreach (var m in primaryWeapons) m.SetActive(false);
+        foreach (var m in secondaryWeapons) m.SetActive(false);
+    }
+
+    public void _FreeButton()
+    {
+        ButtonSound();
+        if (assualtPromotionPanel.ActiveSelf)
+        {
+            Prefs.SetString(PrefKeys.PreviousPrimaryEquippedWeapon, Prefs.GetString(PrefKeys.PrimaryEquippedWeapon));
+            Prefs.SetInt(PrefKeys.PreviousPrimaryWeapon, Prefs.GetInt(PrefKeys.PrimaryWeapon));
+            Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, "MK16");
+            Prefs.SetInt(PrefKeys.PrimaryWeapon, 5);
+            MaxOut("MK16");
+            Prefs.SetInt(PrefKeys.AssaultPromotion, 2);
+            assualtPromotionPanel.SetActive(false);
+        }
+        else
+        {
+            Prefs.SetString(PrefKeys.PreviousSecondaryEquippedWeapon, Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
+            Prefs.SetInt(PrefKeys.PreviousSecondaryWeapon, Prefs.GetInt(PrefKeys.SecondaryWeapon));
+            Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, "DragonOv");
+            Prefs.SetInt(PrefKeys.SecondaryWeapon, 9);
+            MaxOut("DragonOv");
+            Prefs.SetInt(PrefKeys.SniperPromotion, 2);
+            sniperPromotionPanel.SetActive(false);
+        }
+        Refresh();
+    }
+
+    private void MaxOut(string weapon)
+    {
+        Prefs.SetInt(weapon + PrefKeys.DamageLevel, 5);
+        Prefs.SetInt(weapon + PrefKeys.BulletsLevel, 5);
+        Prefs.SetInt(weapon + PrefKeys.RangeLevel, 5);
+    }
+
+    public void _CloseButton()
+    {
+        ButtonSound();
+        if (assualtPromotionPanel.ActiveSelf) assualtPromotionPanel.SetActive(false);
+        else sniperPromotionPanel.SetActive(false);
+        Refresh();
+    }
+
+    public void _SwitchButton()
+    {
+        ButtonSound();
+        var firstName = Prefs.GetString(PrefKeys.PrimaryEquippedWeapon);
+        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
+        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, firstName);
+        var firstSlot = Prefs.GetInt(PrefKeys.PrimaryWeapon);
+        Prefs.SetInt(PrefKeys.PrimaryWeapon, Prefs.GetInt(PrefKeys.SecondaryWeapon));
+        Prefs.SetInt(PrefKeys.SecondaryWeapon, firstSlot);
+        if (isSwitched)
+        {
+            isSwitched = false;
+            selectedWeaponText.Text = "初级";
+        }
+        else
+        {
+            isSwitched = true;
+            selectedWeaponText.Text = "中级";
+        }
+        InitWeapons();
+    }
+
+    public void _UpgradePrimaryWeaponButton()
+    {
+        ButtonSound();
+        Prefs.SetString(PrefKeys.SelectedWeaponForUpgrade, Prefs.GetString(PrefKeys.PrimaryEquippedWeapon));
+        ShowPanel(weaponUpgradePanel);
+    }
+
+    public void _UpgradeSecondaryWeaponButton()
+    {
+        Prefs.SetString(PrefKeys.SelectedWeaponForUpgrade, Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
+        ShowPanel(weaponUpgradePanel);
+    }
+
+    public void _BuyGrenadeButton()
+    {
+        ButtonSound();
+        if (Prefs.GetInt(PrefKeys.Cash) < GrenadePrice)
+        {
+            MainMenuManager.Instance!._CashShopButton();
+            return;
+        }
+        Prefs.SetInt(PrefKeys.Grenade, Prefs.GetInt(PrefKeys.Grenade) + 1);
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) - GrenadePrice);
+        MainMenuManager.Instance!.UpdateText();
+        UpdateText();
+    }
+
+    public void _BuyHealthKitButton()
+    {
+        ButtonSound();
+        if (Prefs.GetInt(PrefKeys.Gold) < HealthKitPrice)
+        {
+            MainMenuManager.Instance!._GoldShopButton();
+            return;
+        }
+        Prefs.SetInt(PrefKeys.HealthKit, Prefs.GetInt(PrefKeys.HealthKit) + 1);
+        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - HealthKitPrice);
+        MainMenuManager.Instance!.UpdateText();
+        UpdateText();
+    }
+
+    public void _WeaponShopButton()
+    {
+        ButtonSound();
+        ShowPanel(weaponShopPanel);
+    }
+
+    public void _BackToLevelSelection()
+    {
+        ButtonSound();
+        ShowPanel(levelSelectionPanel);
+    }
+
+    /// <summary>Spends 5 energy once and loads the mission after the energy animation; repeated taps
+    /// while that is under way only click, so a double tap cannot pay twice.</summary>
+    public void _StartButton()
+    {
+        ButtonSound();
+        if (isStarting) return;
+        if (Prefs.GetInt(PrefKeys.Energy) < StartEnergy) return;
+        Prefs.SetInt(PrefKeys.Energy, Prefs.GetInt(PrefKeys.Energy) - StartEnergy);
+        MainMenuManager.Instance!.UpdateText();
+        isStarting = true;
+        StartRoutine(LoadLoadingPanel());
+    }
+
+    public IEnumerator<object?> LoadLoadingPanel()
+    {
+        energyAnim.SetActive(true);
+        yield return Wait.Seconds(0.5f);
+        energyAnim.SetActive(false);
+        ShowPanel(loadingPanel);
+    }
+}

@@ -1,0 +1,146 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.Armory;
+using Ridgeline.Game.Frontend;
+using Ridgeline.Game.Armory.Shop;
+using Ridgeline.Game.Armory.Upgrade;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Briefing;
+using Ridgeline.Game.Sound;
+
+// The hub's buttons live beside the screens they open; the hub's state is in data/.
+namespace Ridgeline.Game.Frontend.Hub;
+
+public sealed partial class MainMenuManager
+{
+    private static void ButtonSound() => MusicController.Instance?.PlayButtonSound();
+
+    public void _PlayButton() { ButtonSound(); ShowPanel(levelSelectionPanel); }
+
+    public void _SettingButton() { ButtonSound(); ShowPanel(settingPanel); }
+
+    public void _WeaponShopButton() { ButtonSound(); ShowPanel(weaponShopPanel); }
+
+    public void _DailyBonusButton() { ButtonSound(); ShowPanel(dailyRewardPanel); }
+
+    public void _SpinWheelButton() { ButtonSound(); ShowPanel(spinWheelPanel); }
+
+    public void _BackToMainMenu() { ButtonSound(); ShowPanel(mainMenuPanel); }
+
+    public void _MusicButton(GameObject musicOff)
+    {
+        ButtonSound();
+        if (musicOff.ActiveSelf)
+        {
+            Prefs.SetInt(PrefKeys.Music, 1);
+            musicOff.SetActive(false);
+            if (backgroundMusic is not null) backgroundMusic.Mute = false;
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.Music, 0);
+            musicOff.SetActive(true);
+            if (backgroundMusic is not null) backgroundMusic.Mute = true;
+        }
+    }
+
+    /// <summary>The switch is written before the click, so switching sound on clicks and off is silent.</summary>
+    public void _SoundButton(GameObject soundOff)
+    {
+        if (soundOff.ActiveSelf)
+        {
+            Prefs.SetInt(PrefKeys.Sound, 1);
+            soundOff.SetActive(false);
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.Sound, 0);
+            soundOff.SetActive(true);
+        }
+        ButtonSound();
+    }
+
+    public void _QuitButton() => ButtonSound();
+
+    public void _YesButton() => World.Quit(0);
+
+    public void _CashShopButton() => OpenOverlay(cashShopPanel);
+
+    public void _GoldShopButton() => OpenOverlay(goldShopPanel);
+
+    public void _EnergyShopButton() => OpenOverlay(energyShopPanel);
+
+    public void _BackFromCashShopButton() => CloseOverlay(cashShopPanel);
+
+    public void _BackFromGoldShopButton()
+    {
+        CloseOverlay(goldShopPanel);
+        energyShopPanel.SetActive(false);
+    }
+
+    public void _BackFromEnergyShopButton() => CloseOverlay(energyShopPanel);
+
+    public void _BuyEnergyButton()
+    {
+        if (Prefs.GetInt(PrefKeys.Gold) < 15)
+        {
+            _GoldShopButton();
+            return;
+        }
+        MusicController.Instance?.PlayBonusSound();
+        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - 15);
+        Prefs.SetInt(PrefKeys.Energy, Prefs.GetInt(PrefKeys.Energy) + 50);
+        UpdateText();
+        _BackToMainMenu();
+        // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.
+        ResumeScreenControllers();
+    }
+
+    public void _FreeCashButton() { ButtonSound(); freeCash = true; }
+
+    public void _FreeGoldButton() { ButtonSound(); freeGold = true; }
+
+    public void _FreeEnergyButton() { ButtonSound(); freeEnergy = true; }
+
+    public void _RateButton() { }
+
+    public void _ShareButton() { }
+
+    public void _MoreButton() { }
+
+    public void _PrivacyButton() { }
+
+    /// <summary>An overlay opens above the current screen; the shown screen controllers beneath pause.</summary>
+    private void OpenOverlay(GameObject overlay)
+    {
+        ButtonSound();
+        PauseScreenControllers();
+        overlay.SetActive(true);
+    }
+
+    private void CloseOverlay(GameObject overlay)
+    {
+        ResumeScreenControllers();
+        overlay.SetActive(false);
+    }
+
+    private void PauseScreenControllers()
+    {
+        foreach (var c in screenControllers)
+        {
+            if (!c.GameObject.ActiveInHierarchy || !c.Enabled) continue;
+            c.Enabled = false;
+            _pausedByOverlay.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Switches back on what an overlay switched off. Also called before an overlay's purchase leaves for
+    /// the main menu, so a screen shown again later is not left without its controller.
+    /// </summary>
+    private void ResumeScreenControllers()
+    {
+        foreach (var c in _pausedByOverlay)
+            if (IsAlive(c)) c.Enabled = true;
+        _pausedByOverlay.Clear();
+    }
+}

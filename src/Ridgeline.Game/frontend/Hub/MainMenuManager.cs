@@ -1,0 +1,179 @@
+using System.Globalization;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Frontend;
+using Ridgeline.Game.Data;
+using Ridgeline.Game.Sound;
+
+namespace Ridgeline.Game.Frontend.Hub;
+
+/// <summary>
+/// The hub of the menu scene: switches the screen panels, shows cash, gold and energy, writes the
+/// first-run defaults and restores the loadout after a weapon trial. Its buttons are in the
+/// frontend half of this class.
+/// </summary>
+public sealed partial class MainMenuManager : Component
+{
+    /// <summary>The live hub of the current world's menu scene.</summary>
+    public static MainMenuManager? Instance => World.Current?.Services.Get<MainMenuManager>();
+
+    public GameObject firstTimePanel = null!;
+    public GameObject mainMenuPanel = null!;
+    public GameObject settingPanel = null!;
+    public GameObject cashShopPanel = null!;
+    public GameObject goldShopPanel = null!;
+    public GameObject energyShopPanel = null!;
+    public GameObject weaponShopPanel = null!;
+    public GameObject weaponUpgradePanel = null!;
+    public GameObject missionSelectionPanel = null!;
+    public GameObject dailyRewardPanel = null!;
+    public GameObject spinWheelPanel = null!;
+    public GameObject levelSelectionPanel = null!;
+    public GameObject musicOFFButton = null!;
+    public GameObject soundOFFButton = null!;
+    public Label cashText = null!;
+    public Label goldText = null!;
+    public Label energyText = null!;
+    public AudioSource? backgroundMusic;
+    public bool freeCash;
+    public bool freeGold;
+    public bool freeEnergy;
+
+    /// <summary>The screens' controllers that pause while a currency overlay lies over their screen.</summary>
+    public Component[] screenControllers = [];
+
+    private readonly List<Component> _pausedByOverlay = [];
+
+    private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
+
+    protected override void Awake()
+    {
+        if (IsAlive(World.Services.Get<MainMenuManager>())) Destroy(GameObject);
+        else World.Services.Add(this);
+        backgroundMusic = World.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(PrefKeys.NextButtonPressed) == 1)
+        {
+            Prefs.SetInt(PrefKeys.NextButtonPressed, 0);
+            ShowPanel(levelSelectionPanel);
+        }
+        else
+        {
+            ShowPanel(mainMenuPanel);
+        }
+
+        UpdateText();
+
+        if (Prefs.GetInt(PrefKeys.FirstTime) == 0)
+        {
+            WriteFirstRunDefaults();
+            ShowPanel(firstTimePanel);
+        }
+
+        if (Prefs.GetInt(PrefKeys.Music) == 1)
+        {
+            musicOFFButton.SetActive(false);
+            if (backgroundMusic is not null) backgroundMusic.Mute = false;
+        }
+        else
+        {
+            musicOFFButton.SetActive(true);
+            if (backgroundMusic is not null) backgroundMusic.Mute = true;
+        }
+
+        soundOFFButton.SetActive(Prefs.GetInt(PrefKeys.Sound) != 1);
+
+        RestoreTrialLoadout();
+    }
+
+    private void WriteFirstRunDefaults()
+    {
+        Prefs.SetInt(PrefKeys.FirstTime, 1);
+        Prefs.SetInt(PrefKeys.Music, 1);
+        Prefs.SetInt(PrefKeys.Sound, 1);
+        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, "MP5");
+        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, "AS50");
+        Prefs.SetInt(PrefKeys.PrimaryWeapon, 1);
+        Prefs.SetInt(PrefKeys.SecondaryWeapon, 6);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(w.Name, burst: 0);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(w.Name, burst: 1);
+    }
+
+    private void WriteUpgradeLevels(string weapon, int burst)
+    {
+        Prefs.SetInt(weapon + PrefKeys.DamageLevel, 1);
+        Prefs.SetInt(weapon + PrefKeys.BurstLevel, burst);
+        Prefs.SetInt(weapon + PrefKeys.BulletsLevel, 1);
+        Prefs.SetInt(weapon + PrefKeys.RangeLevel, 1);
+    }
+
+    private void RestoreTrialLoadout()
+    {
+        RestoreText(PrefKeys.PreviousPrimaryEquippedWeapon, PrefKeys.PrimaryEquippedWeapon);
+        RestoreInt(PrefKeys.PreviousPrimaryWeapon, PrefKeys.PrimaryWeapon);
+        RestoreText(PrefKeys.PreviousSecondaryEquippedWeapon, PrefKeys.SecondaryEquippedWeapon);
+        RestoreInt(PrefKeys.PreviousSecondaryWeapon, PrefKeys.SecondaryWeapon);
+    }
+
+    private void RestoreText(string backup, string key)
+    {
+        if (!Prefs.HasKey(backup)) return;
+        Prefs.SetString(key, Prefs.GetString(backup));
+        Prefs.DeleteKey(backup);
+    }
+
+    private void RestoreInt(string backup, string key)
+    {
+        if (!Prefs.HasKey(backup)) return;
+        Prefs.SetInt(key, Prefs.GetInt(backup));
+        Prefs.DeleteKey(backup);
+    }
+
+    /// <summary>Full-screen navigation: the main menu stays beneath, every other screen and overlay closes.</summary>
+    public void ShowPanel(GameObject panelToShow)
+    {
+        mainMenuPanel.SetActive(true);
+        firstTimePanel.SetActive(false);
+        settingPanel.SetActive(false);
+        cashShopPanel.SetActive(false);
+        goldShopPanel.SetActive(false);
+        energyShopPanel.SetActive(false);
+        weaponShopPanel.SetActive(false);
+        dailyRewardPanel.SetActive(false);
+        spinWheelPanel.SetActive(false);
+        levelSelectionPanel.SetActive(false);
+        weaponUpgradePanel.SetActive(false);
+        missionSelectionPanel.SetActive(false);
+        panelToShow.SetActive(true);
+    }
+
+    public void UpdateText()
+    {
+        cashText.Text = Prefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
+        goldText.Text = Prefs.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture);
+        energyText.Text = Prefs.GetInt(PrefKeys.Energy).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void _CollectFirstTimeRewardButton()
+    {
+        MusicController.Instance?.PlayBonusSound();
+        ShowPanel(mainMenuPanel);
+        Add(PrefKeys.Cash, 200);
+        Add(PrefKeys.Gold, 20);
+        Add(PrefKeys.Grenade, 5);
+        Add(PrefKeys.HealthKit, 5);
+        Add(PrefKeys.Energy, 80);
+        UpdateText();
+    }
+
+    private void Add(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key) + amount);
+
+    protected override void OnDestroy()
+    {
+        World.Services.Remove(this);
+    }
+}

@@ -1,0 +1,179 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Ui;
+
+namespace Ridgeline.Game.Mission.Hud;
+
+/// <summary>The mission's HUD and its pause, result, failure and loading panels, wired to the controller.</summary>
+public static class MissionHud
+{
+    private const float W = Canvas.ReferenceWidth;
+    private const float H = Canvas.ReferenceHeight;
+
+    /// <summary>One scope picture per sniper weapon, in slot order 6 to 10.</summary>
+    public static readonly string[] ScopeSprites = ["scope-1", "scope-2", "scope-3", "scope-4", "scope-5"];
+
+    private static readonly Color32 Glass = new(12, 18, 26, 150);
+    private static readonly Color32 GlassBorder = new(255, 255, 255, 60);
+
+    public static void Build(World world, GameManager gm)
+    {
+        var root = Widgets.Canvas(world, "MissionCanvas", sortOrder: 20);
+        var hud = Widgets.Node(root, "uiCanvas", 0, 0, W, H);
+        gm.uiCanvas = hud;
+        BuildScope(hud, gm);
+        var play = Widgets.Node(hud, "gamePlayPanel", 0, 0, W, H);
+        gm.gamePlayPanel = play;
+
+        var objectives = Card(play, "Objectives", 16, 16, 330, 124);
+        Widgets.Icon(objectives, "Icon", "trophy", 12, 10, 30);
+        gm.firstObjectiveText = Widgets.Text(objectives, "firstObjectiveText", "", 50, 8, 270, 34, 22, align: TextAlign.Left);
+        Widgets.Icon(objectives, "Icon2", "star", 14, 48, 26);
+        gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 270, 34, 22, Palette.TextDim, TextAlign.Left);
+        Widgets.Icon(objectives, "Icon3", "star", 14, 84, 26);
+        gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 270, 34, 22, Palette.TextDim, TextAlign.Left);
+
+        var kills = Card(play, "Kills", W / 2 - 95, 14, 190, 60);
+        Widgets.Icon(kills, "Icon", "crosshair", 14, 10, 40, new Color32(255, 110, 90));
+        gm.enemyKilledText = Widgets.Text(kills, "enemyKilledText", "0/0", 60, 0, 120, 60, 34, align: TextAlign.Left);
+
+        var pause = Widgets.Button(play, "PauseButton", "", W - 84, 16, 68, 68, Palette.Neutral, gm._PauseButton);
+        Widgets.Panel(pause.GameObject, "BarLeft", 22, 18, 9, 32, Color32.White, 2).GetComponent<Image>()!.RaycastTarget = false;
+        Widgets.Panel(pause.GameObject, "BarRight", 37, 18, 9, 32, Color32.White, 2).GetComponent<Image>()!.RaycastTarget = false;
+
+        var health = Card(play, "Health", 16, H - 70, 360, 54);
+        Widgets.Icon(health, "Icon", "heart", 10, 9, 36);
+        Widgets.Panel(health, "HealthBack", 56, 17, 290, 20, new Color32(40, 20, 20, 220), 10).GetComponent<Image>()!.RaycastTarget = false;
+        var fill = Widgets.Panel(health, "healthFillImage", 56, 17, 290, 20, new Color32(90, 220, 100), 10, new Color32(40, 150, 60)).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1;
+        fill.RaycastTarget = false;
+        gm.healthFillImage = fill;
+
+        var grenade = Widgets.Button(play, "GrenadeButton", "", W - 236, H - 190, 100, 100, new Color32(70, 84, 60),
+            () => gm.player.Weapons.RequestGrenadeThrow(), "grenade");
+        gm.grenadeAmountText = Badge(grenade.GameObject, "grenadeAmountText");
+        var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, "medkit");
+        gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
+
+        var headshot = Widgets.Text(play, "headShotText", "爆头!", W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
+        headshot.GameObject.AddComponent<DestroyAfterTime>();
+        headshot.GameObject.SetActive(false);
+        gm.headShotText = headshot.GameObject;
+
+        gm.scopes = [objectives, kills, grenade.GameObject, kit.GameObject];
+
+        gm.pausePanel = BuildPause(root, gm);
+        gm.levelCompletePanel = BuildVictory(root, gm);
+        gm.levelFailPanel = BuildDefeat(root, gm);
+        gm.loadingPanel = LoadingScreen.Build(root, GameManager.LoadingFillSeconds);
+        gm.loadingPanel.SetActive(false);
+    }
+
+    private static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = Widgets.Panel(parent, name, x, y, w, h, Glass, 14);
+        var img = o.GetComponent<Image>()!;
+        img.OutlineColor = GlassBorder;
+        img.OutlineWidth = 2;
+        img.RaycastTarget = false;
+        return o;
+    }
+
+    /// <summary>A round count in the corner of a HUD button.</summary>
+    private static Label Badge(GameObject button, string name)
+    {
+        var b = Widgets.Panel(button, name + "Badge", 58, 58, 44, 44, new Color32(20, 24, 30, 230), 22);
+        b.GetComponent<Image>()!.RaycastTarget = false;
+        return Widgets.Text(b, name, "0", 0, 0, 44, 44, 24);
+    }
+
+    /// <summary>The scope: black around a round window, the weapon's reticle inside.</summary>
+    private static void BuildScope(GameObject hud, GameManager gm)
+    {
+        var scope = Widgets.Node(hud, "scopeImage", 0, 0, W, H);
+        var image = scope.AddComponent<Image>();
+        image.Color = Color32.Clear;
+        image.RaycastTarget = false;
+        const float r = 330;
+        var black = new Color32(0, 0, 0, 255);
+        Plain(scope, "Left", 0, 0, W / 2 - r, H, black);
+        Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black);
+        Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black);
+        Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black);
+        Widgets.Icon(scope, "Mask", "scope-mask", W / 2 - r, H / 2 - r, 2 * r);
+        var reticle = Widgets.Icon(scope, "scopeSprite", ScopeSprites[0], W / 2 - r, H / 2 - r, 2 * r);
+        gm.scopeImage = image;
+        gm.scopeSprite = reticle;
+        gm.scopeSprites = ScopeSprites;
+        scope.SetActive(false);
+    }
+
+    private static Image Plain(GameObject parent, string name, float x, float y, float w, float h, Color32 color)
+    {
+        var img = Widgets.Panel(parent, name, x, y, w, h, color).GetComponent<Image>()!;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    private static GameObject Dialog(GameObject root, string name, string title, Color32 titleColor, float height)
+    {
+        var panel = Widgets.Screen(root, name, Palette.Dim);
+        var card = Widgets.Panel(panel, "Card", W / 2 - 300, (H - height) / 2, 600, height, Palette.Card, 24);
+        var img = card.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder;
+        img.OutlineWidth = 3;
+        Widgets.Text(card, "Title", title, 0, 18, 600, 64, 46, titleColor);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildPause(GameObject root, GameManager gm)
+    {
+        var panel = Dialog(root, "pausePanel", "暂停", Palette.Title, 400);
+        var card = panel.FindChild("Card")!;
+        Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, "play");
+        Widgets.Button(card, "RestartButton", "重玩", 150, 200, 300, 76, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 290, 300, 76, Palette.Neutral, gm._QuitButton, "back");
+        return panel;
+    }
+
+    private static GameObject BuildVictory(GameObject root, GameManager gm)
+    {
+        var panel = Dialog(root, "levelCompletePanel", "任务成功", Palette.Gold, 470);
+        var card = panel.FindChild("Card")!;
+        GameObject Star(int i, float x, float y, float size)
+        {
+            Widgets.Icon(card, "StarEmpty-" + i, "star-empty", x, y, size);
+            var s = Widgets.Icon(card, "star_" + i, "star", x, y, size).GameObject;
+            s.SetActive(false);
+            return s;
+        }
+        gm.star_1 = Star(1, 150, 110, 96);
+        gm.star_2 = Star(2, 246, 88, 108);
+        gm.star_3 = Star(3, 354, 110, 96);
+
+        var reward = Widgets.Panel(card, "Reward", 100, 222, 400, 64, new Color32(0, 0, 0, 90), 16);
+        Widgets.Icon(reward, "CashIcon", "cash", 24, 8, 48);
+        gm.cashRewardText = Widgets.Text(reward, "cashRewardText", "0", 80, 0, 110, 64, 32, Palette.CashGreen, TextAlign.Left);
+        Widgets.Icon(reward, "GoldIcon", "gold", 220, 8, 48);
+        gm.goldRewardText = Widgets.Text(reward, "goldRewardText", "0", 276, 0, 110, 64, 32, Palette.Gold, TextAlign.Left);
+
+        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, "play");
+        Widgets.Button(card, "RestartButton", "重玩", 70, 386, 220, 64, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, "back");
+        return panel;
+    }
+
+    private static GameObject BuildDefeat(GameObject root, GameManager gm)
+    {
+        var panel = Dialog(root, "levelFailPanel", "任务失败", new Color32(255, 120, 100), 330);
+        var card = panel.FindChild("Card")!;
+        Widgets.Text(card, "Hint", "再试一次!", 0, 86, 600, 44, 28, Palette.TextDim);
+        Widgets.Button(card, "RestartButton", "重试", 150, 150, 300, 72, Palette.Primary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 236, 300, 72, Palette.Neutral, gm._QuitButton, "back");
+        return panel;
+    }
+}

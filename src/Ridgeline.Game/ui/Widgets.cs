@@ -1,0 +1,118 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Game.Ui;
+
+/// <summary>Builds widgets for the scene builders, as an editor would place them.</summary>
+public static class Widgets
+{
+    public const int UiLayer = 5;
+
+    public static GameObject Node(GameObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = parent.World.CreateObject(name, parent);
+        o.Layer = UiLayer;
+        var rt = o.AddComponent<RectTransform>();
+        rt.Local = new UiRect(x, y, w, h);
+        return o;
+    }
+
+    public static GameObject Canvas(World world, string name = "Canvas", int sortOrder = 0)
+    {
+        var o = world.CreateObject(name);
+        o.Layer = UiLayer;
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        o.AddComponent<RectTransform>().Local = new UiRect(0, 0, Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight);
+        return o;
+    }
+
+    /// <summary>A coloured rectangle (a panel background, a card, a bar).</summary>
+    public static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h, Color32 color, float radius = 0, Color32? gradientBottom = null)
+    {
+        var o = Node(parent, name, x, y, w, h);
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        if (gradientBottom is { } g) img.GradientBottom = g;
+        return o;
+    }
+
+    /// <summary>A full-screen panel that catches every click beneath it.</summary>
+    public static GameObject Screen(GameObject parent, string name, Color32 color, Color32? gradientBottom = null) =>
+        Panel(parent, name, 0, 0, Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight, color, 0, gradientBottom);
+
+    public static Label Text(GameObject parent, string name, string text, float x, float y, float w, float h, float size = 28,
+        Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = true)
+    {
+        var o = Node(parent, name, x, y, w, h);
+        var l = o.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color ?? Color32.White;
+        l.Align = align;
+        l.Shadow = shadow;
+        return l;
+    }
+
+    public static Image Icon(GameObject parent, string name, string sprite, float x, float y, float size, Color32? tint = null)
+    {
+        var o = Node(parent, name, x, y, size, size);
+        var img = o.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = tint ?? Color32.White;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded button with a caption (and an optional icon left of it), calling <paramref name="onClick"/>.</summary>
+    public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h,
+        Color32 color, Action? onClick, string? icon = null, float fontSize = 30)
+    {
+        var o = Panel(parent, name, x, y, w, h, color, radius: Math.Min(h, w) * 0.28f, gradientBottom: color.Scale(0.72f));
+        var img = o.GetComponent<Image>()!;
+        img.OutlineColor = color.Scale(0.45f).WithAlpha(255);
+        img.OutlineWidth = 3;
+        var b = o.AddComponent<Button>();
+        if (onClick is not null) b.AddListener(onClick);
+        var textX = 0f;
+        if (icon is not null)
+        {
+            var size = h * 0.6f;
+            var iconX = caption.Length == 0 ? (w - size) / 2 : h * 0.25f;
+            Icon(o, "Icon", icon, iconX, (h - size) / 2, size);
+            textX = caption.Length == 0 ? 0 : iconX + size;
+        }
+        if (caption.Length > 0) Text(o, "Caption", caption, textX, 0, w - textX, h, fontSize);
+        return b;
+    }
+
+    /// <summary>The back arrow at the top left of a full screen.</summary>
+    public static Button BackButton(GameObject panel, string name, Action onClick) =>
+        Widgets.Button(panel, name, "", 16, 12, 90, 72, Palette.Neutral, onClick, "back");
+
+    /// <summary>A button whose icon, caption and optional second icon sit together in its middle.</summary>
+    public static Button IconButton(GameObject parent, string name, string caption, float x, float y, float w, float h,
+        Color32 color, Action? onClick, string icon, float fontSize = 30, string? trailingIcon = null)
+    {
+        var b = Widgets.Button(parent, name, "", x, y, w, h, color, onClick);
+        var size = h * 0.56f;
+        const float gap = 10;
+        var textWidth = TextWidth(caption, fontSize);
+        var group = size + gap + textWidth + (trailingIcon is null ? 0 : gap + size);
+        var left = Math.Max(h * 0.2f, (w - group) / 2);
+        Widgets.Icon(b.GameObject, "Icon", icon, left, (h - size) / 2, size);
+        var textX = left + size + gap;
+        Widgets.Text(b.GameObject, "Caption", caption, textX, 0, trailingIcon is null ? w - textX : textWidth, h, fontSize, align: TextAlign.Left);
+        if (trailingIcon is not null) Widgets.Icon(b.GameObject, "TrailingIcon", trailingIcon, textX + textWidth + gap, (h - size) / 2, size);
+        return b;
+    }
+
+    /// <summary>About how wide a caption draws: CJK characters are square, symbols narrower, Latin ones about half.</summary>
+    public static float TextWidth(string text, float size)
+    {
+        var w = 0f;
+        foreach (var c in text) w += size * (c >= 0x2E80 ? 1f : c >= 0x2000 ? 0.75f : 0.5f);
+        return w;
+    }
+}
