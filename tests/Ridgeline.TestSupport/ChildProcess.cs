@@ -1,16 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Ridgeline.Engine.Raylib.Tests.Window.Support;
-
-/// <summary>What a child process printed and how it ended.</summary>
-public sealed record ChildResult(int ExitCode, string Stdout, string Stderr)
-{
-    /// <summary>The last line of standard output that looks like a JSON object.</summary>
-    public string LastJsonLine =>
-        Stdout.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'))
-        ?? throw new InvalidOperationException($"no JSON on stdout; exit {ExitCode}; stderr:\n{Stderr}");
-}
+namespace Ridgeline.TestSupport;
 
 /// <summary>Starts a .NET program from the test's output folder in its own process, as windows need.</summary>
 public static class ChildProcess
@@ -35,8 +26,18 @@ public static class ChildProcess
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var name in unset ?? []) info.Environment.Remove(name);
-        foreach (var (k, v) in environment ?? new Dictionary<string, string?>()) info.Environment[k] = v;
+        SetEnvironment(info, environment);
         return info;
+    }
+
+    /// <summary>Adds the variables to a start info; a null value removes the variable.</summary>
+    public static void SetEnvironment(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment)
+    {
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
     }
 
     /// <summary>Runs to the end; a child that hangs is killed after <paramref name="timeoutSeconds"/> and reported.</summary>

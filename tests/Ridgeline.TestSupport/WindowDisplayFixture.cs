@@ -1,4 +1,4 @@
-namespace Ridgeline.Engine.Raylib.Tests.Window.Support;
+namespace Ridgeline.TestSupport;
 
 /// <summary>
 /// The display window tests draw on: the session's own, else a private Xvfb started once for the
@@ -10,34 +10,18 @@ public sealed class WindowDisplayFixture : IDisposable
 
     public WindowDisplayFixture()
     {
-        if (WindowEnvironment.AlwaysHasDisplay) return;
-        if (WindowEnvironment.SessionDisplay is { } existing)
-        {
-            Display = existing;
-            return;
-        }
-        if (WindowEnvironment.XvfbPath is { } xvfb)
-        {
-            _xvfb = XvfbSession.Start(xvfb);
-            Display = _xvfb.Display;
-        }
+        if (WindowEnvironment.AlwaysHasDisplay || WindowEnvironment.SessionDisplay is not null) return;
+        if (WindowEnvironment.XvfbPath is { } xvfb) _xvfb = XvfbSession.Start(xvfb);
     }
 
-    /// <summary>The X display to use, or null where the platform has its own desktop.</summary>
-    public string? Display { get; }
-
-    public bool IsPrivateServer => _xvfb is not null;
-
-    /// <summary>Environment additions for a child process that opens a window.</summary>
+    /// <summary>
+    /// Environment changes for a child process that opens a window: none on the session's display (the
+    /// child inherits it); on a private server its DISPLAY, and no WAYLAND_DISPLAY to lure the window away.
+    /// </summary>
     public IReadOnlyDictionary<string, string?> Environment =>
-        Display is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = Display };
+        _xvfb is null
+            ? new Dictionary<string, string?>()
+            : new Dictionary<string, string?> { ["DISPLAY"] = _xvfb.Display, ["WAYLAND_DISPLAY"] = null };
 
     public void Dispose() => _xvfb?.Dispose();
-}
-
-/// <summary>Window tests share one display and run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<WindowDisplayFixture>
-{
-    public const string Name = "Window";
 }

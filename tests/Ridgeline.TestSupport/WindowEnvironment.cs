@@ -1,11 +1,13 @@
-namespace Ridgeline.Engine.Raylib.Tests.Window.Support;
+namespace Ridgeline.TestSupport;
 
 /// <summary>Where window tests can open windows: the session's display, or a private Xvfb.</summary>
 public static class WindowEnvironment
 {
     /// <summary>DISPLAY (or WAYLAND_DISPLAY) of the session running the tests, if any.</summary>
-    public static string? SessionDisplay =>
-        NonEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ?? NonEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static string? SessionDisplay => SessionX11Display ?? NonEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The session's X display (DISPLAY), if it has one.</summary>
+    public static string? SessionX11Display => NonEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>True where a graphical session is implied (Windows, macOS) rather than announced.</summary>
     public static bool AlwaysHasDisplay => !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD();
@@ -33,42 +35,4 @@ public static class WindowEnvironment
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
-}
-
-/// <summary>
-/// A test that opens a real window. It is skipped, with the reason, where no display can be had;
-/// put it in <see cref="WindowCollection"/> so it gets a display and runs alone.
-/// </summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (WindowEnvironment.SkipReason() is { } reason) Skip = reason;
-    }
-
-    private bool _needsXdotool;
-
-    /// <summary>Also needs xdotool to type and click into the window.</summary>
-    public bool NeedsXdotool
-    {
-        get => _needsXdotool;
-        set
-        {
-            _needsXdotool = value;
-            if (!value || Skip is not null) return;
-            if (WindowEnvironment.AlwaysHasDisplay) Skip = "xdotool drives X11 only";
-            else if (WindowEnvironment.XdotoolPath is null) Skip = "xdotool is not installed (apt install xdotool)";
-        }
-    }
-}
-
-/// <summary>A test about Linux-only behaviour (X11/Wayland sessions, glibc).</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class LinuxFactAttribute : FactAttribute
-{
-    public LinuxFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
-    }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Ridgeline.Engine.Raylib.Tests.Window.Support;
+namespace Ridgeline.TestSupport;
 
 /// <summary>
 /// A private X server: Xvfb on a free display number (it picks one itself and reports it once it

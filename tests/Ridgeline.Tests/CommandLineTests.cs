@@ -56,7 +56,7 @@ public class CommandLineTests
         {
             // The first game has started once its first-run defaults can be read from outside.
             var until = DateTime.UtcNow.AddSeconds(60);
-            while (GameProcess.Run("prefs", "get", "FIRSTTIME", "--data-dir", profile).exitCode != 0 && DateTime.UtcNow < until) Thread.Sleep(100);
+            while (GameProcess.Run("prefs", "get", "FIRSTTIME", "--data-dir", profile).ExitCode != 0 && DateTime.UtcNow < until) Thread.Sleep(100);
 
             var (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile, "--scene", "MainMenu");
             Assert.Equal(3, code);

@@ -1,4 +1,4 @@
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Tests;
@@ -22,7 +22,7 @@ public sealed class FirstRunWindowTests(WindowDisplayFixture display)
             expect energyText text 80
             screenshot {shot}
             """);
-        var result = ChildProcess.Run("ridgeline.dll", ["--data-dir", profile, "--script", script], display.Environment);
+        var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--script", script], display.Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
 
         var picture = Picture.Load(shot);
@@ -33,6 +33,6 @@ public sealed class FirstRunWindowTests(WindowDisplayFixture display)
         Assert.InRange(lightText, 0.03, 0.6);
         // The cash label is drawn in its green.
         Assert.True(picture.Share(735, 30, 60, 40, c => c.G > 150 && c.R < 180 && c.B < 160) > 0.02);
-        Assert.Equal("200", GameProcess.Run("prefs", "get", "CASH", "--data-dir", profile).stdout.Trim());
+        Assert.Equal("200", GameProcess.Run("prefs", "get", "CASH", "--data-dir", profile).Stdout.Trim());
     }
 }

@@ -1,4 +1,4 @@
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 
@@ -45,7 +45,7 @@ public sealed class MenuWindowTests(WindowDisplayFixture display)
             expect previousButton shown
             screenshot {cover}
             """);
-        var result = ChildProcess.Run("ridgeline.dll", ["--data-dir", profile, "--script", script], display.Environment);
+        var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--script", script], display.Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
 
         var page = Picture.Load(levels);
@@ -96,7 +96,7 @@ public sealed class MenuWindowTests(WindowDisplayFixture display)
             expect energyText text 50
             screenshot {after}
             """);
-        var result = ChildProcess.Run("ridgeline.dll", ["--data-dir", profile, "--script", script], display.Environment);
+        var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--script", script], display.Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
 
         var overlay = Picture.Load(open);
@@ -109,6 +109,6 @@ public sealed class MenuWindowTests(WindowDisplayFixture display)
         Assert.True(overlay.Share(255, 466, 25, 40, c => c.B > 100) < 0.05, "the shop button is dimmed under the overlay");
         // The exchange button: orange, carrying the gold coin and the energy bolt.
         Assert.True(overlay.Share(700, 440, 200, 70, Orange) > 0.3, "the exchange button");
-        Assert.Equal("50", GameProcess.Run("prefs", "get", "ENERGY", "--data-dir", profile).stdout.Trim());
+        Assert.Equal("50", GameProcess.Run("prefs", "get", "ENERGY", "--data-dir", profile).Stdout.Trim());
     }
 }

@@ -1,4 +1,4 @@
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 
 namespace Ridgeline.Tests;
 
@@ -36,10 +36,10 @@ public sealed class WholeLoopWindowTests(WindowDisplayFixture display)
             expect Level-1/StarFilled-1 shown
             expect Level-2/LockImage hidden
             """);
-        var result = ChildProcess.Run("ridgeline.dll", ["--data-dir", profile, "--seed", "3", "--script", script], display.Environment, timeoutSeconds: 480);
+        var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--seed", "3", "--script", script], display.Environment, timeoutSeconds: 480);
         Assert.True(result.ExitCode == 0, result.Stderr);
 
-        int Pref(string key) => int.Parse(GameProcess.Run("prefs", "get", key, "--data-dir", profile).stdout.Trim());
+        int Pref(string key) => int.Parse(GameProcess.Run("prefs", "get", key, "--data-dir", profile).Stdout.Trim());
         Assert.Equal(75, Pref("ENERGY"));
         Assert.InRange(Pref("LEVEL-1STAR"), 1, 3);
         Assert.Equal(Pref("LEVEL-1STAR"), Pref("BIGSTAR"));

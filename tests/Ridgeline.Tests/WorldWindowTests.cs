@@ -1,4 +1,4 @@
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Xunit.Abstractions;
@@ -59,7 +59,7 @@ public sealed class WorldWindowTests(WindowDisplayFixture display, ITestOutputHe
                 wait 1.2
                 screenshot {shot}
                 """);
-            var result = ChildProcess.Run("ridgeline.dll", ["--data-dir", profile, "--scene", "Game", "--script", script], display.Environment);
+            var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--scene", "Game", "--script", script], display.Environment);
             Assert.True(result.ExitCode == 0, result.Stderr);
             output.WriteLine($"environment {environment} (level {level}): {shot}");
 

@@ -1,5 +1,5 @@
 using Ridgeline.Engine.Raylib.Platform;
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 
 namespace Ridgeline.Engine.Raylib.Tests.Host;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ridgeline.Engine.Raylib.Platform;
-using Ridgeline.Engine.Raylib.Tests.Window.Support;
+using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
 using Xunit.Abstractions;
 
@@ -153,7 +153,7 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
                          // raylib keeps button states, not events: a press and release within one frame would not show
                          "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2", "key", "a", "sleep", "0.2", "key", "q" })
                 xdotool.ArgumentList.Add(a);
-            foreach (var (k, v) in display.Environment) xdotool.Environment[k] = v;
+            ChildProcess.SetEnvironment(xdotool, display.Environment);
             using (var driver = Process.Start(xdotool)!) Assert.True(driver.WaitForExit(60_000), "xdotool hung");
             Assert.True(app.WaitForExit(60_000), "the window did not quit on Q");
         }

@@ -1,0 +1,29 @@
+namespace Ridgeline.TestSupport;
+
+/// <summary>
+/// A test that opens a real window. It is skipped, with the reason, where no display can be had;
+/// put it in the window collection so it gets a display and runs alone.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class WindowFactAttribute : FactAttribute
+{
+    private bool _needsXdotool;
+
+    public WindowFactAttribute()
+    {
+        if (WindowEnvironment.SkipReason() is { } reason) Skip = reason;
+    }
+
+    /// <summary>Also needs xdotool to type and click into the window.</summary>
+    public bool NeedsXdotool
+    {
+        get => _needsXdotool;
+        set
+        {
+            _needsXdotool = value;
+            if (!value || Skip is not null) return;
+            if (WindowEnvironment.AlwaysHasDisplay) Skip = "xdotool drives X11 only";
+            else if (WindowEnvironment.XdotoolPath is null) Skip = "xdotool is not installed (apt install xdotool)";
+        }
+    }
+}
