@@ -31,7 +31,6 @@ public sealed class CommandLine
     public string? Script { get; private set; }
     public bool Headless { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
-    public bool SeedGiven { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Version { get; private set; }
     public bool Help { get; private set; }
@@ -64,7 +63,6 @@ public sealed class CommandLine
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         throw new CommandLineException($"--seed takes a whole number, not \"{s}\"");
                     c.Seed = seed;
-                    c.SeedGiven = true;
                     break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--version": c.Version = true; break;

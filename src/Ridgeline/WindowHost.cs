@@ -8,7 +8,7 @@ namespace Ridgeline;
 /// <summary>Opens the game's window on the world and runs it until the game or the player closes it.</summary>
 internal static class WindowHost
 {
-    public static int Run(World world, CommandLine options, Action? beforeFrame = null)
+    public static int Run(World world, CommandLine options)
     {
         var host = new HostOptions
         {
@@ -30,7 +30,6 @@ internal static class WindowHost
                 reported = scenes.ActiveScene;
                 Log.Info($"scene {reported}: first frame drawn {(DateTime.Now - started).TotalMilliseconds:F0} ms after process start");
             }
-            beforeFrame?.Invoke();
         };
         return RaylibHost.Run(world, host);
     }

@@ -11,10 +11,10 @@ using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Range;
 
 // Opens the Range in a window and runs an automation script on it; prints one JSON line at the end.
-// usage: RangeApp SCRIPT [--size WxH]
-if (args.Length < 1)
+// usage: RangeApp SCRIPT   (a 1280x720 window, as the test's pixel checks expect)
+if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: RangeApp SCRIPT [window options]");
+    Console.Error.WriteLine("usage: RangeApp SCRIPT");
     return 2;
 }
 var world = new World(new MemoryPrefs(), seed: 3);
@@ -31,7 +31,6 @@ CombatReports.Of(world).Headshot += _ => headshots++;
 world.Scenes.LoadSceneNow(RangeScene.Name);
 
 var options = new HostOptions { Audio = false, VSync = false, TargetFps = 60 };
-options.ApplyArguments(args.Skip(1));
 var pass = WorldRenderPass.Install(options);
 var code = RaylibHost.Run(world, options);
 
