@@ -57,6 +57,9 @@ public sealed partial class GameManager : Component
     public int enemyKilled;
     public float totalTime;
     public float remainingTime;
+
+    /// <summary>Game time played so far; it runs on after the clock has run out, and stops with the clock otherwise.</summary>
+    public float elapsedTime;
     public bool isLevelPause;
     public bool isLevelComplete;
     public bool isLevelFail;
@@ -116,8 +119,11 @@ public sealed partial class GameManager : Component
         if (player.Hud?.GameObject is { } layerHud && layerHud.ActiveSelf != playing) layerHud.SetActive(playing);
         if (player.CursorCaptured != playing) player.CursorCaptured = playing;
 
-        if (remainingTime >= 0 && !isLevelFail && !isLevelComplete && !isLevelPause)
-            remainingTime -= Time.DeltaTime;
+        if (!isLevelFail && !isLevelComplete && !isLevelPause)
+        {
+            elapsedTime += Time.DeltaTime;
+            if (remainingTime >= 0) remainingTime -= Time.DeltaTime;
+        }
     }
 
     public void UpdateText()
