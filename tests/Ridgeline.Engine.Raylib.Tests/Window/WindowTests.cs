@@ -212,7 +212,7 @@ public sealed class HostSetupTests(ITestOutputHelper output)
     [Fact]
     public void A_missing_font_exits_with_2_and_names_the_file()
     {
-        var missing = Path.Combine(Path.GetTempPath(), "ridgeline-no-such-font.otf");
+        var missing = Path.Combine(Path.GetTempPath(), $"ridgeline-no-such-font-{Guid.NewGuid():N}.otf");
         var env = OperatingSystem.IsLinux() ? new Dictionary<string, string?> { ["DISPLAY"] = ":64999" } : null;
         var result = RunApp(env, null, "run", "--font", missing);
         Assert.Equal(2, result.ExitCode);

@@ -14,9 +14,10 @@ public static class MissionHarness
     public static void FirstRunLoadout(IPreferenceStore p, int level)
     {
         p.SetInt(PrefKeys.SelectedLevelIndex, level);
-        p.SetInt(PrefKeys.PrimaryWeapon, 1);
-        p.SetInt(PrefKeys.SecondaryWeapon, 6);
-        foreach (var name in new[] { "MP5", "AS50" })
+        var starters = new[] { WeaponCatalog.Starter(WeaponClass.Assault), WeaponCatalog.Starter(WeaponClass.Sniper) };
+        p.SetInt(PrefKeys.PrimaryWeapon, starters[0].SlotNumber);
+        p.SetInt(PrefKeys.SecondaryWeapon, starters[1].SlotNumber);
+        foreach (var name in starters.Select(w => w.Name))
         {
             p.SetInt(name + PrefKeys.DamageLevel, 1);
             p.SetInt(name + PrefKeys.BulletsLevel, 1);
@@ -38,7 +39,9 @@ public static class MissionHarness
         return g;
     }
 
-    public static GameManager Manager(this GameHarness g) => GameManager.Instance ?? throw new InvalidOperationException("no mission controller");
+    /// <summary>The mission controller of this harness's world (not whichever world the thread made current last).</summary>
+    public static GameManager Manager(this GameHarness g) =>
+        g.World.Services.Get<GameManager>() ?? throw new InvalidOperationException("no mission controller");
 
     /// <summary>The live enemies of the level's spawner.</summary>
     public static List<EnemyHealth> Enemies(this GameHarness g) =>
