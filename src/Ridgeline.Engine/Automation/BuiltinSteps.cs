@@ -94,25 +94,30 @@ internal static class BuiltinSteps
         });
     }
 
+    /// <summary>
+    /// Presses and releases the left button over the target's centre, the way a player would, and
+    /// fails unless the UI itself delivered the click to it: a step must not pass on a button that
+    /// did not react (hidden, covered, switched off, or the cursor captured for first-person play).
+    /// </summary>
     private static IStepExecution Click(ScriptContext c, ScriptStep s)
     {
         Arity(s, 1, 1);
         var target = s.Words[1];
+        Button? wanted = null;
+        var clicksBefore = 0;
         return new FuncStep(i =>
         {
             var input = c.World.Input;
+            var ui = c.World.Ui;
             if (i == 0)
             {
                 var o = c.Resolve(target);
-                if (!o.ActiveInHierarchy) return StepResult.Fail($"{o.Path} is hidden");
                 var rt = o.GetComponent<RectTransform>() ?? throw new StepFailedException($"{o.Path} is not a widget");
+                wanted = o.GetComponent<Button>() ?? UiSystem.ButtonOf(o.GetComponent<Widget>());
                 var r = rt.Absolute;
-                var hit = c.World.Ui.HitTest(r.CenterX, r.CenterY);
-                var button = UiSystem.ButtonOf(hit);
-                var wanted = o.GetComponent<Button>() ?? UiSystem.ButtonOf(o.GetComponent<Widget>());
-                if (wanted is not null && button != wanted)
-                    return StepResult.Fail($"{o.Path} is covered by {hit?.GameObject.Path ?? "nothing"}");
-                var (wx, wy) = c.World.Ui.Scale.ToWindow(r.CenterX, r.CenterY);
+                if (WhyNotClickable(c, o, wanted, r) is { } reason) return StepResult.Fail(reason);
+                clicksBefore = ui.ClicksDelivered;
+                var (wx, wy) = ui.Scale.ToWindow(r.CenterX, r.CenterY);
                 input.FeedMousePosition(new Vector2(wx, wy));
                 input.FeedMouseButton(MouseButton.Left, true);
                 return StepResult.Pending;
@@ -122,8 +127,26 @@ internal static class BuiltinSteps
                 input.FeedMouseButton(MouseButton.Left, false);
                 return StepResult.Pending;
             }
-            return StepResult.Finished;
+            // The release was seen in the last frame; the UI has clicked something or nothing.
+            if (ui.ClicksDelivered > clicksBefore && ui.LastClicked == wanted) return StepResult.Finished;
+            var why = input.CursorLocked ? " (the cursor was captured during the click)" : "";
+            return StepResult.Fail($"the click did not reach {wanted!.GameObject.Path}{why}");
         });
+    }
+
+    /// <summary>Why the UI would not deliver a click at the centre of <paramref name="o"/>, or null when it would.</summary>
+    private static string? WhyNotClickable(ScriptContext c, GameObject o, Button? button, UiRect r)
+    {
+        if (!o.ActiveInHierarchy) return $"{o.Path} is hidden";
+        if (button is null) return $"{o.Path} is not a button";
+        if (!button.IsActiveAndEnabled) return $"{button.GameObject.Path} is disabled";
+        if (!button.Interactable) return $"{button.GameObject.Path} is not interactable";
+        if (c.World.Input.CursorLocked) return "the cursor is captured, so the UI takes no clicks";
+        var hit = c.World.Ui.HitTest(r.CenterX, r.CenterY);
+        if (UiSystem.ButtonOf(hit) == button) return null;
+        return hit is null
+            ? $"nothing under the centre of {o.Path} takes the pointer"
+            : $"{o.Path} is covered by {hit.GameObject.Path}";
     }
 
     private static IStepExecution KeyStep(ScriptContext c, ScriptStep s)

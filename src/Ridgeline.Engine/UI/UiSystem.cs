@@ -21,6 +21,11 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over a widget that catches it (the game does not fire then).</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>How many clicks the pointer has delivered, and to which button last: automation checks a click landed.</summary>
+    internal int ClicksDelivered { get; private set; }
+
+    internal Button? LastClicked { get; private set; }
+
     /// <summary>The shown canvases in drawing order.</summary>
     public IEnumerable<Canvas> Canvases() =>
         _world.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
@@ -77,7 +82,12 @@ public sealed class UiSystem
             if (pressed is not null)
             {
                 pressed.Held = false;
-                if (pressed == under && pressed.IsActiveAndEnabled && pressed.Interactable) pressed.Click();
+                if (pressed == under && pressed.IsActiveAndEnabled && pressed.Interactable)
+                {
+                    ClicksDelivered++;
+                    LastClicked = pressed;
+                    pressed.Click();
+                }
             }
         }
         if (_pressed is not null && !_pressed.IsActiveAndEnabled)
