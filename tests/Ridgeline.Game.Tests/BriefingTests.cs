@@ -1,5 +1,4 @@
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Frontend.Briefing;

@@ -2,7 +2,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Game.Armory.Shop;
 using Ridgeline.Game.Armory.Upgrade;

@@ -1,7 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Game.Frontend.LevelSelection;
 

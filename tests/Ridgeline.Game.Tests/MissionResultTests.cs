@@ -8,12 +8,13 @@ namespace Ridgeline.Game.Tests;
 /// <summary>The victory's star judgement, reward and weapon-trial end, and the scope overlay per weapon.</summary>
 public class MissionResultTests
 {
-    /// <summary>Wins the level with the given clock, hit points and headshots, and runs out the wait.</summary>
-    private static GameHarness Win(int level, float remaining, float hitPoints, int headShots, Action<IPreferenceStore>? seed = null)
+    /// <summary>Wins the level with the given clock, time played, hit points and headshots, and runs out the wait.</summary>
+    private static GameHarness Win(int level, float remaining, float hitPoints, int headShots, Action<IPreferenceStore>? seed = null, float? elapsed = null)
     {
         var g = MissionHarness.Start(level, seed);
         var gm = g.Manager();
         gm.remainingTime = remaining;
+        gm.elapsedTime = elapsed ?? gm.totalTime - remaining;
         gm.player.hitPoints = hitPoints;
         gm.headShots = headShots;
         gm.StartRoutine(gm.ShowLevelComplete());
@@ -22,19 +23,24 @@ public class MissionResultTests
     }
 
     [Theory]
-    // level, clock, hit points, headshots, stored best, stars written
-    [InlineData(1, 0f, 60f, 0, 0, 3)]      // thresholds inclusive: a clock at exactly 0 is in time
-    [InlineData(1, -0.1f, 60f, 0, 0, 2)]   // one of two met
-    [InlineData(1, -0.1f, 59f, 0, 0, 1)]
-    [InlineData(1, -0.1f, 59f, 0, 3, 3)]   // the best is never lowered
-    [InlineData(1, -0.1f, 59f, 0, 2, 2)]
-    [InlineData(1, 10f, 59f, 0, 3, 3)]
-    [InlineData(2, 10f, 59f, 3, 0, 2)]     // 3 headshots met, 59 hit points not
-    [InlineData(2, 10f, 60f, 2, 0, 2)]
-    [InlineData(3, -1f, 100f, 4, 0, 2)]    // level 3: headshots and time
-    public void Stars_are_the_better_of_this_run_and_the_stored_best(int level, float remaining, float hitPoints, int headShots, int stored, int stars)
+    // level, clock, time played, hit points, headshots, stored best, stars written
+    [InlineData(1, 0f, 100f, 60f, 0, 0, 3)]      // thresholds inclusive: a clock at exactly 0 is in time
+    [InlineData(1, -0.1f, 271f, 60f, 0, 0, 2)]   // one of two met: past the clock and past the shown 4:30
+    [InlineData(1, -0.1f, 271f, 59f, 0, 0, 1)]
+    [InlineData(1, -0.1f, 271f, 59f, 0, 3, 3)]   // the best is never lowered
+    [InlineData(1, -0.1f, 271f, 59f, 0, 2, 2)]
+    [InlineData(1, 10f, 90f, 59f, 0, 3, 3)]
+    [InlineData(1, -0.1f, 105f, 100f, 0, 0, 3)]  // 1:45 at full health: the shown target 4:30 was met though the clock ran out
+    [InlineData(1, -0.1f, 270f, 59f, 0, 0, 2)]   // exactly the shown target
+    [InlineData(2, 10f, 110f, 59f, 3, 0, 2)]     // 3 headshots met, 59 hit points not
+    [InlineData(2, 10f, 110f, 60f, 2, 0, 2)]
+    [InlineData(3, -1f, 211f, 100f, 4, 0, 2)]    // level 3: headshots, and time past both the clock and 3:30
+    [InlineData(3, -1f, 195f, 100f, 4, 0, 3)]    // level 3's clock is 3:00, its text 3:30
+    [InlineData(4, 5f, 235f, 50f, 0, 0, 2)]      // level 4's text (3:00) is the stricter: the clock still counts
+    [InlineData(4, -1f, 241f, 100f, 0, 0, 2)]
+    public void Stars_are_the_better_of_this_run_and_the_stored_best(int level, float remaining, float elapsed, float hitPoints, int headShots, int stored, int stars)
     {
-        using var g = Win(level, remaining, hitPoints, headShots, p => p.SetInt(PrefKeys.LevelStar(level), stored));
+        using var g = Win(level, remaining, hitPoints, headShots, p => p.SetInt(PrefKeys.LevelStar(level), stored), elapsed);
         Assert.Equal(stars, g.Prefs.GetInt(PrefKeys.LevelStar(level)));
         Assert.Equal([true, stars >= 2, stars >= 3], new[] { g.Shown("star_1"), g.Shown("star_2"), g.Shown("star_3") });
     }

@@ -74,11 +74,14 @@ public class MissionTests
         using var g = MissionHarness.Start(1);
         var gm = g.Manager();
         gm.remainingTime = 0.3f;
+        var played = gm.elapsedTime;
         g.World.Time.MaximumDeltaTime = 1f;
         g.World.Tick(0.5f);
         Assert.Equal(-0.2f, gm.remainingTime, 0.0001f);
         g.World.Tick(0.5f);
         Assert.Equal(-0.2f, gm.remainingTime, 0.0001f);
+        // The time played runs on past the clock: the target-time star is judged against it.
+        Assert.Equal(played + 1f, gm.elapsedTime, 0.0001f);
         Assert.False(gm.isLevelFail || gm.isLevelComplete);
 
         gm.remainingTime = 50;
@@ -87,8 +90,10 @@ public class MissionTests
         Assert.Equal(0, g.World.Time.TimeScale);
         Assert.True(g.Shown("pausePanel"));
         Assert.False(g.Shown("uiCanvas"));
+        played = gm.elapsedTime;
         g.Seconds(2);
         Assert.Equal(50, gm.remainingTime);
+        Assert.Equal(played, gm.elapsedTime);
         g.Object("ResumeButton").GetComponent<Engine.UI.Button>()!.Click();
         Assert.Equal(1, g.World.Time.TimeScale);
         Assert.True(g.Shown("gamePlayPanel"));

@@ -142,4 +142,23 @@ public class WeaponStatsInPlayTests
         g.Seconds(0.5f);
         Assert.Equal(fires, shots > 0);
     }
+
+    [Fact]
+    public void Only_the_MK16_in_the_first_slot_and_the_DragonOv_in_the_second_fire_by_themselves()
+    {
+        using var g = MissionHarness.Start(1);
+        var weapons = g.Manager().player.Weapons;
+        var firing = new List<string>();
+        foreach (var w in Data.WeaponCatalog.All)
+        {
+            foreach (var (key, slot) in new[] { (PrefKeys.PrimaryWeapon, "first"), (PrefKeys.SecondaryWeapon, "second") })
+            {
+                g.Prefs.SetInt(PrefKeys.PrimaryWeapon, 0);
+                g.Prefs.SetInt(PrefKeys.SecondaryWeapon, 0);
+                g.Prefs.SetInt(key, w.SlotNumber);
+                if (weapons.Setup.AutoFire!(Slot(g, w.Name))) firing.Add(w.Name + " " + slot);
+            }
+        }
+        Assert.Equal(["MK16 first", "DragonOv second"], firing);
+    }
 }

@@ -1,7 +1,6 @@
 using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Weapons;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Mission;
 using WeaponCatalog = Ridgeline.Game.Data.WeaponCatalog;
 using GameWeaponClass = Ridgeline.Game.Data.WeaponClass;
 using LayerWeapon = Ridgeline.FirstPerson.Weapons.Weapon;
@@ -15,39 +14,8 @@ namespace Ridgeline.Game.Armory;
 /// </summary>
 public sealed class WeaponStatsInPlay
 {
-    public const string Mk16 = "MK16";
-    public const string DragonOv = "DragonOv";
-
-    private static readonly Dictionary<string, int[]> DamageByLevel = new(StringComparer.Ordinal)
-    {
-        ["MP5"] = [30, 40, 80, 100, 120],
-        ["AK47"] = [50, 80, 100, 150, 180],
-        ["M4"] = [120, 150, 180, 200, 220],
-        ["C46"] = [150, 180, 200, 230, 250],
-        ["MK16"] = [200, 210, 240, 260, 300],
-        ["AS50"] = [80, 100, 120, 130, 150],
-        ["S32A"] = [100, 120, 150, 180, 200],
-        ["KSR29"] = [130, 150, 200, 250, 300],
-        ["DragonOv"] = [250, 300, 350, 400, 450],
-        ["MSR"] = [200, 300, 400, 500, 600],
-    };
-
-    private static readonly Dictionary<string, int[]> RangeByLevel = new(StringComparer.Ordinal)
-    {
-        ["MP5"] = [50, 60, 65, 70, 80],
-        ["AK47"] = [60, 70, 80, 90, 100],
-        ["M4"] = [65, 75, 90, 100, 110],
-        ["C46"] = [75, 85, 95, 110, 120],
-        ["MK16"] = [100, 110, 130, 140, 150],
-        ["AS50"] = [200, 250, 300, 320, 350],
-        ["S32A"] = [200, 250, 300, 350, 400],
-        ["KSR29"] = [200, 250, 300, 400, 500],
-        ["DragonOv"] = [350, 400, 450, 500, 600],
-        ["MSR"] = [450, 500, 600, 750, 800],
-    };
-
-    /// <summary>The start weapon the mission scene sets, kept in level 5 outside the sniper trial.</summary>
-    public const int SceneStartWeapon = 1;
+    /// <summary>The start weapon the mission scene sets (the first-run assault weapon), kept in level 5 outside the sniper trial.</summary>
+    public static int SceneStartWeapon => WeaponCatalog.Starter(GameWeaponClass.Assault).SlotNumber;
 
     private readonly IPreferenceStore _prefs;
 
@@ -57,6 +25,9 @@ public sealed class WeaponStatsInPlay
     public int primaryWeapon { get; private set; }
 
     public int secondaryWeapon { get; private set; }
+
+    /// <summary>Raised after a thrown grenade has been taken from the store, so the mission's counter can follow.</summary>
+    public event Action? GrenadeSpent;
 
     /// <summary>Plugs the behaviours into a player's weapon set-up; call before the player's first frame.</summary>
     public static WeaponStatsInPlay Attach(PlayerWeapons weapons, IPreferenceStore prefs)
@@ -78,17 +49,16 @@ public sealed class WeaponStatsInPlay
         return stats;
     }
 
-    /// <summary>Damage per hit at an upgrade level 1…5, or null outside the table.</summary>
-    public static int? DamageAt(string name, int level) => Lookup(DamageByLevel, name, level);
+    /// <summary>Damage per hit at an upgrade level 1…5, or null outside the table or for an unknown name.</summary>
+    public static int? DamageAt(string name, int level) =>
+        WeaponCatalog.ByName(name) is { } w ? WeaponInPlay.At(w.InPlay.DamageByLevel, level) : null;
 
-    public static int? RangeAt(string name, int level) => Lookup(RangeByLevel, name, level);
+    public static int? RangeAt(string name, int level) =>
+        WeaponCatalog.ByName(name) is { } w ? WeaponInPlay.At(w.InPlay.RangeByLevel, level) : null;
 
     /// <summary>Assault magazines hold 20, 25 … 40 bullets; sniper magazines as many as the level.</summary>
     public static int? MagazineAt(GameWeaponClass weaponClass, int level) =>
         level is < 1 or > 5 ? null : weaponClass == GameWeaponClass.Assault ? 20 + 5 * (level - 1) : level;
-
-    private static int? Lookup(Dictionary<string, int[]> table, string name, int level) =>
-        level is >= 1 and <= 5 && table.TryGetValue(name, out var row) ? row[level - 1] : null;
 
     private void ApplyLoadout(Loadout loadout)
     {
@@ -117,13 +87,17 @@ public sealed class WeaponStatsInPlay
     private void SpendGrenade()
     {
         _prefs.SetInt(PrefKeys.Grenade, _prefs.GetInt(PrefKeys.Grenade) - 1);
-        GameManager.Instance?.UpdateText();
+        GrenadeSpent?.Invoke();
     }
 
-    /// <summary>The loadout is read on every frame, so a change of slot takes effect at once.</summary>
+    /// <summary>
+    /// The MK16 in the first slot and the DragonOv in the second fire by themselves (the catalog says which
+    /// weapon in which slot). The loadout is read on every frame, so a change of slot takes effect at once.
+    /// </summary>
     private bool FiresByItself(LayerWeapon weapon)
     {
-        if (_prefs.GetInt(PrefKeys.PrimaryWeapon) == 5 && weapon.Position == 5) return true;
-        return _prefs.GetInt(PrefKeys.SecondaryWeapon) == 9 && weapon.Position == 9;
+        if (WeaponCatalog.BySlot(weapon.Position) is not { InPlay.FiresByItselfIn: { } slot } info) return false;
+        var key = slot == LoadoutSlot.Primary ? PrefKeys.PrimaryWeapon : PrefKeys.SecondaryWeapon;
+        return _prefs.GetInt(key) == info.SlotNumber;
     }
 }

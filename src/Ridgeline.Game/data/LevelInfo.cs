@@ -10,6 +10,10 @@ namespace Ridgeline.Game.Data;
 /// <param name="FogDensity">0.02 for four levels; null leaves the scene's saved density.</param>
 /// <param name="Skybox">Index into the mission controller's skybox materials.</param>
 /// <param name="Environment">Index into the mission controller's environments.</param>
+/// <param name="Second">The second objective (the first is always to complete the mission).</param>
+/// <param name="Third">The third objective.</param>
+/// <param name="Cash">Cash paid on every victory, replays included.</param>
+/// <param name="Gold">Gold paid on every victory.</param>
 public sealed record LevelInfo(
     int Number,
     float TimeLimit,
@@ -19,9 +23,16 @@ public sealed record LevelInfo(
     float? FogDensity,
     int Skybox,
     int Environment,
-    string SecondObjective,
-    string ThirdObjective)
+    Objective Second,
+    Objective Third,
+    int Cash,
+    int Gold)
 {
+    /// <summary>The second objective's text, as the HUD and the briefing show it.</summary>
+    public string SecondObjective => Second.Text;
+
+    public string ThirdObjective => Third.Text;
+
     /// <summary>Index into the player spawn points and enemy spawners: always the level number − 1.</summary>
     public int SpawnIndex => Number - 1;
 

@@ -8,16 +8,26 @@ public static class WeaponCatalog
 
     private static readonly WeaponInfo[] Rows =
     [
-        new("MP5", WeaponClass.Assault, 0, 0, null, null, WeaponPackage.None, true),
-        new("AK47", WeaponClass.Assault, 1, 1, 0, new Price(1500, Currency.Cash), WeaponPackage.Elite, false),
-        new("M4", WeaponClass.Assault, 2, 2, 1, new Price(120, Currency.Gold), WeaponPackage.None, false),
-        new("C46", WeaponClass.Assault, 3, 3, 2, new Price(3000, Currency.Cash), WeaponPackage.Luxury, false),
-        new("MK16", WeaponClass.Assault, 4, 4, 3, new Price(180, Currency.Gold), WeaponPackage.None, false),
-        new("AS50", WeaponClass.Sniper, 5, 0, null, null, WeaponPackage.None, true),
-        new("S32A", WeaponClass.Sniper, 6, 1, 4, new Price(2500, Currency.Cash), WeaponPackage.Elite, false),
-        new("KSR29", WeaponClass.Sniper, 7, 2, 5, new Price(150, Currency.Gold), WeaponPackage.None, false),
-        new("DragonOv", WeaponClass.Sniper, 8, 3, 6, new Price(4000, Currency.Cash), WeaponPackage.None, false),
-        new("MSR", WeaponClass.Sniper, 9, 4, 7, new Price(220, Currency.Gold), WeaponPackage.Luxury, false),
+        new("MP5", WeaponClass.Assault, 0, 0, null, null, WeaponPackage.None, true,
+            new([30, 40, 80, 100, 120], [50, 60, 65, 70, 80])),
+        new("AK47", WeaponClass.Assault, 1, 1, 0, new Price(1500, Currency.Cash), WeaponPackage.Elite, false,
+            new([50, 80, 100, 150, 180], [60, 70, 80, 90, 100])),
+        new("M4", WeaponClass.Assault, 2, 2, 1, new Price(120, Currency.Gold), WeaponPackage.None, false,
+            new([120, 150, 180, 200, 220], [65, 75, 90, 100, 110])),
+        new("C46", WeaponClass.Assault, 3, 3, 2, new Price(3000, Currency.Cash), WeaponPackage.Luxury, false,
+            new([150, 180, 200, 230, 250], [75, 85, 95, 110, 120])),
+        new("MK16", WeaponClass.Assault, 4, 4, 3, new Price(180, Currency.Gold), WeaponPackage.None, false,
+            new([200, 210, 240, 260, 300], [100, 110, 130, 140, 150], LoadoutSlot.Primary)),
+        new("AS50", WeaponClass.Sniper, 5, 0, null, null, WeaponPackage.None, true,
+            new([80, 100, 120, 130, 150], [200, 250, 300, 320, 350])),
+        new("S32A", WeaponClass.Sniper, 6, 1, 4, new Price(2500, Currency.Cash), WeaponPackage.Elite, false,
+            new([100, 120, 150, 180, 200], [200, 250, 300, 350, 400])),
+        new("KSR29", WeaponClass.Sniper, 7, 2, 5, new Price(150, Currency.Gold), WeaponPackage.None, false,
+            new([130, 150, 200, 250, 300], [200, 250, 300, 400, 500])),
+        new("DragonOv", WeaponClass.Sniper, 8, 3, 6, new Price(4000, Currency.Cash), WeaponPackage.None, false,
+            new([250, 300, 350, 400, 450], [350, 400, 450, 500, 600], LoadoutSlot.Secondary)),
+        new("MSR", WeaponClass.Sniper, 9, 4, 7, new Price(220, Currency.Gold), WeaponPackage.Luxury, false,
+            new([200, 300, 400, 500, 600], [450, 500, 600, 750, 800])),
     ];
 
     public static readonly UpgradeStat Damage = new("damage", PrefKeys.DamageLevel, 5, 1, 1);
@@ -28,8 +38,8 @@ public static class WeaponCatalog
     /// <summary>The four stats in the order the first-run defaults write them.</summary>
     public static IReadOnlyList<UpgradeStat> UpgradeStats { get; } = [Damage, Burst, Bullets, Range];
 
-    public static readonly PackageInfo Elite = new(WeaponPackage.Elite, 120, 10, 10, ["AK47", "S32A"]);
-    public static readonly PackageInfo Luxury = new(WeaponPackage.Luxury, 300, 30, 30, ["C46", "MSR"]);
+    public static readonly PackageInfo Elite = new(WeaponPackage.Elite, 120, 10, 10);
+    public static readonly PackageInfo Luxury = new(WeaponPackage.Luxury, 300, 30, 30);
 
     public static IReadOnlyList<PackageInfo> Packages { get; } = [Elite, Luxury];
 
@@ -62,6 +72,12 @@ public static class WeaponCatalog
             if (w.SaleNumber == saleNumber) return w;
         return null;
     }
+
+    /// <summary>The weapon of a class that every player owns and the first run equips: MP5 and AS50.</summary>
+    public static WeaponInfo Starter(WeaponClass weaponClass) => OfClass(weaponClass).First(w => w.AlwaysOwned);
+
+    /// <summary>The rows a package grants, in catalog order.</summary>
+    public static IReadOnlyList<string> WeaponsOf(WeaponPackage kind) => Rows.Where(w => w.Package == kind && kind != WeaponPackage.None).Select(w => w.Name).ToArray();
 
     /// <summary>The five rows of a class, by class position.</summary>
     public static IEnumerable<WeaponInfo> OfClass(WeaponClass weaponClass)

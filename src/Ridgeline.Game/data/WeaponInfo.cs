@@ -8,6 +8,7 @@ namespace Ridgeline.Game.Data;
 /// <param name="ShopPrice">What buying the weapon alone costs; none when it is not sold.</param>
 /// <param name="Package">The bundle that also grants it.</param>
 /// <param name="AlwaysOwned">Owned from the start, with no ownership key.</param>
+/// <param name="InPlay">Its damage and range by upgrade level in a mission, and where it fires by itself.</param>
 public sealed record WeaponInfo(
     string Name,
     WeaponClass Class,
@@ -16,7 +17,8 @@ public sealed record WeaponInfo(
     int? SaleNumber,
     Price? ShopPrice,
     WeaponPackage Package,
-    bool AlwaysOwned)
+    bool AlwaysOwned,
+    WeaponInPlay InPlay)
 {
     /// <summary>1 to 10: the value of "PRIMARYWEAPON"/"SECONDARYWEAPON" and the place in the mission's weapon list.</summary>
     public int SlotNumber => CatalogIndex + 1;

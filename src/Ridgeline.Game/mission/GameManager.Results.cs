@@ -22,13 +22,13 @@ public sealed partial class GameManager
         LevelEvent("LevelComplete");
         isLevelComplete = true;
         var n = Prefs.GetInt(PrefKeys.SelectedLevelIndex);
-        if (LevelResults.ByNumber(n) is { } result)
+        if (LevelCatalog.ByNumber(n) is { } level)
         {
-            JudgeStars(result);
-            Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + result.Cash);
-            Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) + result.Gold);
-            cashRewardText.Text = result.Cash.ToString(CultureInfo.InvariantCulture);
-            goldRewardText.Text = result.Gold.ToString(CultureInfo.InvariantCulture);
+            JudgeStars(level);
+            Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + level.Cash);
+            Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) + level.Gold);
+            cashRewardText.Text = level.Cash.ToString(CultureInfo.InvariantCulture);
+            goldRewardText.Text = level.Gold.ToString(CultureInfo.InvariantCulture);
         }
         Prefs.SetInt(PrefKeys.Level(n + 1), 1);
         yield return Wait.Seconds(VictoryWait);
@@ -58,11 +58,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>The written result is the better of this run's (1 + objectives met) and the stored best.</summary>
-    private void JudgeStars(LevelResult result)
+    private void JudgeStars(LevelInfo level)
     {
         var hitPoints = player.hitPoints;
-        var a = result.First.IsMet(remainingTime, hitPoints, headShots);
-        var b = result.Second.IsMet(remainingTime, hitPoints, headShots);
+        var a = level.Second.IsMet(remainingTime, elapsedTime, hitPoints, headShots);
+        var b = level.Third.IsMet(remainingTime, elapsedTime, hitPoints, headShots);
         if (a && b) SetThreeStars();
         else if (a || b)
         {

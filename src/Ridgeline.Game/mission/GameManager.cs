@@ -6,7 +6,6 @@ using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Sound;
 
@@ -152,8 +151,8 @@ public sealed partial class GameManager : Component
     {
         scopeImage.GameObject.SetActive(true);
         foreach (var o in scopes) o.SetActive(false);
-        var slot = player.Weapons.CurrentPosition;
-        if (slot is >= 6 and <= 10 && slot - 6 < scopeSprites.Length) scopeSprite.Sprite = scopeSprites[slot - 6];
+        if (WeaponCatalog.BySlot(player.Weapons.CurrentPosition) is { Class: WeaponClass.Sniper } rifle && rifle.ClassPosition < scopeSprites.Length)
+            scopeSprite.Sprite = scopeSprites[rifle.ClassPosition];
     }
 
     public void DiableScopeImage()

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Player;
+using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Mission;
 
@@ -57,7 +58,7 @@ public sealed class MissionHooks : Component
     private static void OnFrame(FirstPersonController p)
     {
         if (GameManager.Instance is not { } gm) return;
-        if (p.Weapons.CurrentPosition < 6)
+        if (WeaponCatalog.BySlot(p.Weapons.CurrentPosition) is not { Class: WeaponClass.Sniper })
         {
             // A switch away from a zoomed rifle would otherwise leave its overlay over the assault weapon.
             if (gm.scopeImage.GameObject.ActiveSelf) gm.DiableScopeImage();

@@ -41,7 +41,7 @@ public static class GameScene
             layerHud.ReloadingText = "换弹中";
             layerHud.EmptyText = "没有子弹";
         }
-        WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
+        var stats = WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
 
         var manager = world.CreateObject("GameManager");
         manager.AddComponent(new MissionHooks { player = player });
@@ -55,5 +55,6 @@ public static class GameScene
         };
         MissionHud.Build(world, gm);
         manager.AddComponent(gm);
+        stats.GrenadeSpent += gm.UpdateText;
     }
 }

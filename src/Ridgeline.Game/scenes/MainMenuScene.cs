@@ -4,7 +4,6 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Armory.Shop;
 using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Frontend.Briefing;

@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
-using Ridgeline.Game.Frontend;
 
 namespace Ridgeline.Game.Sound;
 

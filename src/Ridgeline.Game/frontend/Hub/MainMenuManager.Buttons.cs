@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Game.Armory;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Armory.Shop;
 using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Data;

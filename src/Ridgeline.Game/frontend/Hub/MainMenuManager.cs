@@ -2,7 +2,6 @@ using System.Globalization;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
-using Ridgeline.Game.Frontend;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Sound;
 
@@ -95,10 +94,12 @@ public sealed partial class MainMenuManager : Component
         Prefs.SetInt(PrefKeys.FirstTime, 1);
         Prefs.SetInt(PrefKeys.Music, 1);
         Prefs.SetInt(PrefKeys.Sound, 1);
-        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, "MP5");
-        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, "AS50");
-        Prefs.SetInt(PrefKeys.PrimaryWeapon, 1);
-        Prefs.SetInt(PrefKeys.SecondaryWeapon, 6);
+        var primary = WeaponCatalog.Starter(WeaponClass.Assault);
+        var secondary = WeaponCatalog.Starter(WeaponClass.Sniper);
+        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, primary.Name);
+        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, secondary.Name);
+        Prefs.SetInt(PrefKeys.PrimaryWeapon, primary.SlotNumber);
+        Prefs.SetInt(PrefKeys.SecondaryWeapon, secondary.SlotNumber);
         foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(w.Name, burst: 0);
         foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(w.Name, burst: 1);
     }

@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Ridgeline.Game.Data;
+
+/// <summary>
+/// One star objective of a level: what is judged at the victory and the text the HUD and the
+/// briefing show, both made from the same numbers.
+/// </summary>
+/// <param name="Amount">Hit points for a health objective, headshots for a headshot objective, target seconds for a time objective.</param>
+public readonly record struct Objective(ObjectiveKind Kind, int Amount, TimeTextStyle TimeStyle = TimeTextStyle.Tight)
+{
+    public static Objective TargetTime(int minutes, int seconds, TimeTextStyle style) =>
+        new(ObjectiveKind.InTime, minutes * 60 + seconds, style);
+
+    public static Objective Health(int atLeast) => new(ObjectiveKind.Health, atLeast);
+
+    public static Objective Headshots(int atLeast) => new(ObjectiveKind.Headshots, atLeast);
+
+    /// <summary>The objective as shown: "目标时间: 4:30", "超过 60% 血量", "3 次爆头".</summary>
+    public string Text => Kind switch
+    {
+        ObjectiveKind.InTime => TimeText(),
+        ObjectiveKind.Health => "超过 " + Number(Amount) + "% 血量",
+        _ => Number(Amount) + " 次爆头",
+    };
+
+    /// <summary>
+    /// Thresholds are inclusive. The time objective is met while the clock has not run out, and also
+    /// when the mission took no longer than the target its text shows: a level's clock may be shorter
+    /// than that target, and a player who met the shown target keeps the star.
+    /// </summary>
+    public bool IsMet(float remainingTime, float elapsedTime, float hitPoints, int headShots) => Kind switch
+    {
+        ObjectiveKind.InTime => remainingTime >= 0 || elapsedTime <= Amount,
+        ObjectiveKind.Health => hitPoints >= Amount,
+        _ => headShots >= Amount,
+    };
+
+    private string TimeText()
+    {
+        var minutes = Amount / 60;
+        var seconds = (Amount % 60).ToString("00", CultureInfo.InvariantCulture);
+        return TimeStyle switch
+        {
+            TimeTextStyle.Spaced => "目标时间: " + Number(minutes) + ":" + seconds,
+            TimeTextStyle.TightPadded => "目标时间:" + minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds,
+            _ => "目标时间:" + Number(minutes) + ":" + seconds,
+        };
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
