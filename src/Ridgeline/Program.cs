@@ -59,18 +59,25 @@ public static class Program
             return e.ExitCode;
         }
 
-        using (store)
+        try
         {
-            Log.OpenFile(Path.Combine(profile, "ridgeline.log"));
-            Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
+            var logPath = Path.Combine(profile, "ridgeline.log");
             try
             {
-                return Run(options, store, profile);
+                Log.OpenFile(logPath);
             }
-            finally
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.CloseFile();
+                Log.Warn($"cannot write {logPath} ({e.Message}); logging to standard error only");
             }
+            Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
+            return Run(options, store, profile);
+        }
+        finally
+        {
+            // The store closes first, so what it says on closing (writes it could not save) reaches the log file.
+            store.Dispose();
+            Log.CloseFile();
         }
     }
 

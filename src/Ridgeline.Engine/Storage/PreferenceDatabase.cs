@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Ridgeline.Engine.Storage;
 
 /// <summary>
 /// The on-disk format of prefs.db: checking an existing file without writing to it,
-/// creating a new one, and opening the read-write connection.
+/// creating a new one, and opening the read-write connection. Nothing that can write runs
+/// before every check has passed, so a refused file keeps every byte.
 /// </summary>
 internal static class PreferenceDatabase
 {
@@ -78,6 +80,7 @@ internal static class PreferenceDatabase
             if (problems.Count > 0)
                 throw new PreferenceStoreException($"{path} is damaged: integrity check failed: {string.Join("; ", problems)}", path);
 
+            CheckSchema(connection, path);
             return ReadRows(connection, path);
         }
         catch (SqliteException e)
@@ -126,17 +129,45 @@ internal static class PreferenceDatabase
         }
     }
 
-    /// <summary>Opens the validated file for writing, in WAL mode with synchronous=NORMAL.</summary>
+    /// <summary>
+    /// Refuses a validated file that this process could not write (permissions, a read-only
+    /// file system, sidecars owned by someone else) before any connection exists: SQLite would
+    /// quietly open it read-only and the first write of the game would fail.
+    /// </summary>
+    public static void CheckWritable(string path)
+    {
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            if (file != path && !File.Exists(file)) continue;
+            try
+            {
+                // Opening for writing writes nothing; closing is safe because no connection has the file yet.
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new PreferenceStoreException(
+                    $"{file} cannot be written ({e.Message}); refusing to play on a profile whose progress would not be saved", path, e);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the validated file for writing without running a statement, so nothing has been
+    /// written yet when the caller prepares its statements; <see cref="UseWriteAheadLog"/> follows.
+    /// </summary>
     public static SqliteConnection OpenReadWrite(string path)
     {
         var connection = new SqliteConnection(ReadWriteConnectionString(path, create: false));
         try
         {
             connection.Open();
-            SetJournalMode(connection, path);
-            // NORMAL in WAL mode: a commit is in the OS before the call returns, so it survives
-            // the process being killed; only power loss can take the last commits.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // SQLite falls back to read-only when the file cannot be opened for writing.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") != 0)
+            {
+                throw new PreferenceStoreException(
+                    $"{path} can only be opened read-only; refusing to play on a profile whose progress would not be saved", path);
+            }
             return connection;
         }
         catch
@@ -144,6 +175,15 @@ internal static class PreferenceDatabase
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The first statement that may write: WAL mode (converting a rollback-journal file) and synchronous=NORMAL.</summary>
+    public static void UseWriteAheadLog(SqliteConnection connection, string path)
+    {
+        SetJournalMode(connection, path);
+        // NORMAL in WAL mode: a commit is in the OS before the call returns, so it survives
+        // the process being killed; only power loss can take the last commits.
+        Execute(connection, "PRAGMA synchronous = NORMAL");
     }
 
     /// <summary>
@@ -175,6 +215,11 @@ internal static class PreferenceDatabase
         if (read < HeaderSize)
             throw new PreferenceStoreException($"{path} is truncated ({length} bytes)", path);
 
+        // Bytes 18 and 19 are the write and read format versions (1 rollback journal, 2 WAL).
+        // SQLite opens a higher write version read-only, so writes would fail later.
+        if (header[18] is not (1 or 2) || header[19] is not (1 or 2))
+            throw new PreferenceStoreException($"{path} is damaged: unknown file format version (write {header[18]}, read {header[19]})", path);
+
         int pageSize = BinaryPrimitives.ReadUInt16BigEndian(header[16..]);
         if (pageSize == 1) pageSize = 65536;
         if (pageSize < 512 || !int.IsPow2(pageSize))
@@ -192,6 +237,37 @@ internal static class PreferenceDatabase
             throw new PreferenceStoreException(
                 $"{path} is truncated ({length} bytes, its header says {pageCount} pages of {pageSize} bytes)", path);
         }
+    }
+
+    /// <summary>
+    /// The prefs table must be exactly the one <see cref="Create"/> makes and nothing may be
+    /// attached to it: a hand-edited file (a key that is not unique, a trigger that refuses or
+    /// swallows writes, a stricter CHECK) would fail the game's writes, or lose them silently.
+    /// SQLite's own tables (sqlite_stat1 after an ANALYZE) are harmless.
+    /// </summary>
+    private static void CheckSchema(SqliteConnection connection, string path)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type, name, sql FROM sqlite_schema WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name";
+        using var reader = command.ExecuteReader();
+        var sawTable = false;
+        while (reader.Read())
+        {
+            var type = reader.GetString(0);
+            var name = reader.GetString(1);
+            var sql = reader.IsDBNull(2) ? "" : reader.GetString(2);
+            if (type == "table" && name == "prefs")
+            {
+                if (Collapse(sql) != Collapse(CreateTable))
+                    throw new PreferenceStoreException($"{path} is damaged: its prefs table is not laid out as Ridgeline makes it", path);
+                sawTable = true;
+                continue;
+            }
+            throw new PreferenceStoreException($"{path} is damaged: it holds {type} \"{name}\", which Ridgeline does not make", path);
+        }
+        if (!sawTable) throw new PreferenceStoreException($"{path} is damaged: it has no prefs table", path);
+
+        static string Collapse(string sql) => string.Join(' ', sql.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
     }
 
     private static List<string> IntegrityProblems(SqliteConnection connection)
@@ -262,10 +338,29 @@ internal static class PreferenceDatabase
     private static string ReadOnlyConnectionString(string path, bool immutable) =>
         new SqliteConnectionStringBuilder
         {
-            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            DataSource = immutable ? FileUri(path) + "?immutable=1" : path,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString();
+
+    /// <summary>
+    /// A file: URI for SQLite. SQLite decodes every %HH in it, so each byte outside the unreserved
+    /// set is escaped, '%' included (System.Uri leaves "%41" as it is, and SQLite would read "A").
+    /// </summary>
+    private static string FileUri(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.DirectorySeparatorChar == '\\') full = "/" + full.Replace('\\', '/');
+        var uri = new StringBuilder("file://", full.Length + 16);
+        foreach (var b in Encoding.UTF8.GetBytes(full))
+        {
+            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~' or (byte)':')
+                uri.Append((char)b);
+            else
+                uri.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return uri.ToString();
+    }
 
     private static string ReadWriteConnectionString(string path, bool create) =>
         new SqliteConnectionStringBuilder

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Microsoft.Data.Sqlite;
 
 namespace Ridgeline.Engine.Tests.Storage;
 
@@ -52,6 +51,35 @@ internal static class DamagedFiles
             case "foreign-database":
                 Execute(path, "CREATE TABLE notes (body TEXT); INSERT INTO notes VALUES ('hello')");
                 break;
+            case "key-not-unique-rollback-journal":
+                // Right version and rows, but no key for the upsert, and not in WAL mode yet:
+                // switching it over would rewrite the header of a file that is then refused.
+                Execute(path, """
+                    CREATE TABLE prefs (key TEXT NOT NULL, kind INTEGER NOT NULL, value NOT NULL);
+                    INSERT INTO prefs VALUES ('CASH', 0, 200), ('PRIMARYEQUIPPEDWEAPON', 1, 'MP5');
+                    PRAGMA user_version = 1;
+                    """);
+                Assert.Equal([1, 1], File.ReadAllBytes(path)[18..20]);
+                break;
+            case "trigger-refuses-writes":
+                WriteValid(profile);
+                Execute(path, "CREATE TRIGGER no_more BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'frozen'); END");
+                break;
+            case "extra-index":
+                WriteValid(profile);
+                Execute(path, "CREATE INDEX by_kind ON prefs (kind)");
+                break;
+            case "stricter-check":
+                Execute(path, """
+                    CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL CHECK (value < 100)) WITHOUT ROWID;
+                    PRAGMA user_version = 1;
+                    """);
+                break;
+            case "write-version-3":
+                // SQLite opens a file of a later write version read-only.
+                WriteValid(profile);
+                Patch(path, 18, [3]);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
@@ -72,14 +100,7 @@ internal static class DamagedFiles
         Assert.True(new FileInfo(profile.DatabasePath).Length >= 6 * PageSize);
     }
 
-    private static void Execute(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private static void Execute(string path, string sql) => SideConnection.Execute(path, sql);
 
     private static void Truncate(string path, long length)
     {

@@ -102,28 +102,76 @@ public sealed class PreferenceProfileTests : IDisposable
     [InlineData("zeroed-page", "is damaged")]
     [InlineData("newer-schema", "newer version")]
     [InlineData("foreign-database", "is not a Ridgeline preferences database")]
+    [InlineData("key-not-unique-rollback-journal", "prefs table is not laid out as Ridgeline makes it")]
+    [InlineData("trigger-refuses-writes", "holds trigger \"no_more\"")]
+    [InlineData("extra-index", "holds index \"by_kind\"")]
+    [InlineData("stricter-check", "prefs table is not laid out as Ridgeline makes it")]
+    [InlineData("write-version-3", "unknown file format version (write 3, read 2)")]
     public void DamagedFileIsRefused_AndLeftByteForByte(string damage, string expectedMessage)
     {
         DamagedFiles.Make(damage, _profile);
         var filesBefore = _profile.Files();
         var hashBefore = TempProfile.Hash(_profile.DatabasePath);
 
-        var opening = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
-        Assert.IsNotType<ProfileInUseException>(opening);
-        Assert.Equal(3, opening.ExitCode);
-        Assert.Contains(_profile.DatabasePath, opening.Message);
-        Assert.Contains(expectedMessage, opening.Message);
-
-        var reading = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.ReadSnapshot(_profile.Directory));
-        Assert.Contains(expectedMessage, reading.Message);
-        Assert.Equal(3, Inspect("dump").Code);
-        Assert.Equal(3, Inspect("set", "k", "1", "--int").Code);
-
+        // Every attempt first, then the bytes: nothing above may have changed one, refused or not.
+        var opening = Record.Exception(() => PreferenceProfile.OpenForGame(_profile.Directory).Dispose());
+        var reading = Record.Exception(() => PreferenceProfile.ReadSnapshot(_profile.Directory));
+        var codes = (Inspect("dump").Code, Inspect("set", "k", "1", "--int").Code);
         Assert.Equal(hashBefore, TempProfile.Hash(_profile.DatabasePath));
         Assert.Equal(filesBefore.Append("prefs.lock").Distinct().Order(StringComparer.Ordinal), _profile.Files());
+
+        var refused = Assert.IsType<PreferenceStoreException>(opening);
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Contains(_profile.DatabasePath, refused.Message);
+        Assert.Contains(expectedMessage, refused.Message);
+        Assert.Contains(expectedMessage, Assert.IsType<PreferenceStoreException>(reading).Message);
+        Assert.Equal((3, 3), codes);
         // The failed open let go of the lock.
         using var free = PreferenceProfile.TryAcquireWriteLock(_profile.Directory);
         Assert.NotNull(free);
+    }
+
+    // SQLite decodes %HH in a file: URI; a directory name must reach it as written.
+    [Theory]
+    [InlineData("save%41s")]
+    [InlineData("100%25 done")]
+    [InlineData("what?#next")]
+    [InlineData("存档 1")]
+    public void HealthySaveUnderAnOddDirectoryNameOpens(string name)
+    {
+        var directory = Path.Combine(_profile.Directory, name);
+        using (var first = PreferenceProfile.OpenForGame(directory)) first.SetString("name", name);
+        Assert.False(File.Exists(PreferenceProfile.DatabasePath(directory) + "-wal"));
+
+        Assert.True(PreferenceProfile.ReadSnapshot(directory)!.TryGet("name", out var read));
+        Assert.Equal(name, read.Text);
+        var stdout = new StringWriter();
+        Assert.Equal(0, PreferenceInspector.Run(["get", "name", "--data-dir", directory], stdout, new StringWriter()));
+        Assert.Equal(name + "\n", stdout.ToString());
+        using var again = PreferenceProfile.OpenForGame(directory);
+        Assert.Equal(name, again.GetString("name"));
+    }
+
+    [ReadOnlyFileFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void UnwritableSaveIsRefused_AndLeftByteForByte_ButStillReadable()
+    {
+        using (var store = _profile.Open()) store.SetInt("CASH", 200);
+        var hashBefore = TempProfile.Hash(_profile.DatabasePath);
+        var filesBefore = _profile.Files();
+
+        using (ReadOnlyFile.Make(_profile.DatabasePath))
+        {
+            var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+            Assert.Equal(3, refused.ExitCode);
+            Assert.Contains($"{_profile.DatabasePath} cannot be written", refused.Message);
+            Assert.Equal(3, Inspect("set", "CASH", "1", "--int").Code);
+            // Reading needs no write access.
+            Assert.Equal((0, "200\n"), (Inspect("get", "CASH").Code, Inspect("get", "CASH").Stdout));
+        }
+
+        Assert.Equal(hashBefore, TempProfile.Hash(_profile.DatabasePath));
+        Assert.Equal(filesBefore, _profile.Files());
     }
 
     [Fact]
