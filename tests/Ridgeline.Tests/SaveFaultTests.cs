@@ -78,6 +78,21 @@ public class SaveFaultTests
         Assert.Equal((0, "200"), (cash.ExitCode, cash.Stdout.Trim()));
     }
 
+    [LinuxFact]
+    public void The_inspector_reports_a_write_the_disk_refuses_with_code_3()
+    {
+        var profile = GameProcess.NewProfile();
+        Assert.Equal(0, GameProcess.Run("prefs", "set", "CASH", "200", "--int", "--data-dir", profile).ExitCode);
+
+        // Sixty kilobytes of text need more pages of log than the limit lets it have.
+        var run = RunWithFileSizeLimit(40, "prefs", "set", "NOTE", new string('x', 60_000), "--text", "--data-dir", profile);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"ridgeline prefs: cannot write {Path.Combine(profile, "prefs.db")}", run.Stderr);
+        Assert.Equal(1, GameProcess.Run("prefs", "get", "NOTE", "--data-dir", profile).ExitCode);
+        Assert.Equal("200", GameProcess.Run("prefs", "get", "CASH", "--data-dir", profile).Stdout.Trim());
+    }
+
     /// <summary>
     /// Runs the game with RLIMIT_FSIZE set, so writes past <paramref name="kilobytes"/> fail with EFBIG
     /// as a full disk fails them (SIGXFSZ ignored, which exec keeps). The runtime's W^X double

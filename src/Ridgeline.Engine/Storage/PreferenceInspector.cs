@@ -88,16 +88,28 @@ public static class PreferenceInspector
     private static int Set(string directory, string key, TypedValue value)
     {
         using var store = PreferenceProfile.OpenForGame(directory);
-        if (value.Kind == PreferenceKind.Int) store.SetInt(key, value.Int);
-        else store.SetString(key, value.Text);
-        return Ok;
+        return Saved(store, () =>
+        {
+            if (value.Kind == PreferenceKind.Int) store.SetInt(key, value.Int);
+            else store.SetString(key, value.Text);
+        });
     }
 
     private static int Delete(string directory, string key)
     {
         using var store = PreferenceProfile.OpenExisting(directory);
         if (store is null || !store.HasKey(key)) return Absent;
-        store.DeleteKey(key);
+        return Saved(store, () => store.DeleteKey(key));
+    }
+
+    // The store does not throw when the disk refuses a write; the inspector's one write is its whole job.
+    private static int Saved(SqlitePreferenceStore store, Action write)
+    {
+        PreferenceWriteFailure? failure = null;
+        store.WriteFailed += f => failure = f;
+        write();
+        if (failure is not null)
+            throw new PreferenceStoreException($"cannot write {failure.DatabasePath}: {failure.Reason}", failure.DatabasePath);
         return Ok;
     }
 
