@@ -97,6 +97,7 @@ internal static partial class RangeBench
     private static World BuildWorld(out int boxes)
     {
         var world = new World(new MemoryPrefs(), seed: 5);
+        Ridgeline.Game.Armory.MissionWeapons.Roster().InstallIn(world);
         boxes = 0;
         using (world.Lifecycle.Build())
         {

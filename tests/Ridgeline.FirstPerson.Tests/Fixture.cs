@@ -15,6 +15,7 @@ internal sealed class Fixture
     public Fixture(int seed = 7)
     {
         World = new World(new MemoryPrefs(), seed);
+        TestWeapons.Roster().InstallIn(World);
         Block("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80));
     }
 
@@ -56,7 +57,7 @@ internal sealed class Fixture
         s.Loadout = l =>
         {
             foreach (var n in names) l.Carry(n);
-            l.StartWeapon = WeaponCatalog.PositionOf(names[0]);
+            l.StartWeapon = l.PositionOf(names[0]);
         };
 
     public void Tick(int frames = 1, float dt = 0.02f)

@@ -93,7 +93,7 @@ public class WeaponTests
         Assert.InRange(shots, 11, 13);
 
         shots = 0;
-        Assert.True(player.Weapons.SwitchTo(WeaponCatalog.PositionOf("AS50")));
+        Assert.True(player.Weapons.SwitchTo(player.Weapons.Roster.PositionOf("AS50")));
         f.World.Input.FeedMouseButton(MouseButton.Left, true);
         f.Run(3f);
         f.World.Input.FeedMouseButton(MouseButton.Left, false);
@@ -131,14 +131,14 @@ public class WeaponTests
         var f = new Fixture();
         var player = f.Player(Vector3.Zero, s =>
         {
-            s.Loadout = l => { l.Carry("AK47").Carry("MSR").Carry(0, false); l.StartWeapon = WeaponCatalog.PositionOf("MSR"); };
+            s.Loadout = l => { l.Carry("AK47").Carry("MSR").Carry(0, false); l.StartWeapon = l.PositionOf("MSR"); };
             s.Stats = w => { if (w.GameObject.Name == "AK47") { w.Damage = 99; w.MagazineSize = 45; w.Rounds = 45; w.Range = 222; } };
         });
         var weapons = player.Weapons;
-        Assert.Equal(11, weapons.Slots.Count);
-        Assert.Equal(WeaponCatalog.Names, weapons.Slots.Select(w => w!.GameObject.Name));
+        // The list is the hands and then the guns in the order the game handed them over.
+        Assert.Equal(["Hands", "MP5", "AK47", "AS50", "MSR"], weapons.Slots.Select(w => w!.GameObject.Name));
         Assert.Equal("Grenade", weapons.Grenade!.GameObject.Name);
-        Assert.Equal([2, 10], weapons.CarriedPositions);
+        Assert.Equal([2, 4], weapons.CarriedPositions);
         Assert.Equal("MSR", weapons.Current!.GameObject.Name);
         Assert.True(weapons.Current.GameObject.ActiveSelf);
         var ak = weapons.Slots[2]!;
@@ -168,7 +168,7 @@ public class WeaponTests
         Assert.Equal("AS50", Current());
         f.World.Input.FeedWheel(1);
         f.Tick();
-        Assert.Equal(WeaponCatalog.Hands, Current());
+        Assert.Equal(WeaponKit.Hands, Current());
     }
 
     [Fact]

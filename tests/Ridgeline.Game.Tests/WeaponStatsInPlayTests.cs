@@ -111,6 +111,7 @@ public class WeaponStatsInPlayTests
             block.AddComponent(new MeshRenderer { Static = true });
         }
         FirstPersonController player;
+        MissionWeapons.Roster().InstallIn(w);
         using (w.Lifecycle.Build())
         {
             player = PlayerBuilder.Build(w, Vector3.Zero);

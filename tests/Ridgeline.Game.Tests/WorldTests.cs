@@ -9,6 +9,7 @@ using Ridgeline.FirstPerson.Navigation;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Maps;
+using Ridgeline.Game.Armory;
 
 namespace Ridgeline.Game.Tests;
 
@@ -193,6 +194,7 @@ public sealed class WorldTests(MissionWorlds worlds) : IClassFixture<MissionWorl
             var (world, c) = worlds.Fresh();
             c.Environments[environment].SetActive(true);
             var spawn = c.PlayerSpawnPoints[level.SpawnIndex];
+            MissionWeapons.Roster().InstallIn(world);
             var player = PlayerBuilder.Build(world, Feet(spawn), GameWorld.SpawnYaw(spawn), hud: false);
             for (var i = 0; i < 50; i++) world.Tick(0.02f);
             var moved = player.Transform.Position - spawn.Transform.Position;

@@ -43,10 +43,12 @@ public static class PlayerBuilder
         holder.Layer = FpsLayers.ViewModel;
         holder.Transform.LocalPosition = new Vector3(0.17f, -0.17f, -0.4f);
         holder.Transform.LocalScale = new Vector3(0.8f);
-        foreach (var name in WeaponCatalog.Names) BuildWeapon(world, holder, name);
-        BuildWeapon(world, holder, WeaponCatalog.GrenadeName);
+        var roster = WeaponRoster.Of(world);
+        WeaponKit.ApplyHands(BuildWeapon(world, holder, WeaponKit.Hands, WeaponClass.Melee, default));
+        foreach (var gun in roster.Guns) WeaponKit.Apply(BuildWeapon(world, holder, gun.Name, gun.Class, gun.Finish), gun);
+        WeaponKit.ApplyGrenade(BuildWeapon(world, holder, WeaponKit.GrenadeName, WeaponClass.Grenade, default));
 
-        var weapons = new PlayerWeapons { Holder = holder, Audio = voice };
+        var weapons = new PlayerWeapons { Holder = holder, Audio = voice, Roster = roster };
         var controller = new FirstPersonController { Camera = cam, WeaponCamera = weaponCam, Body = body, Voice = voice, Weapons = weapons };
         weapons.Player = controller;
         root.AddComponent(controller);
@@ -58,15 +60,15 @@ public static class PlayerBuilder
         return controller;
     }
 
-    /// <summary>A weapon object of the list: its stats and a model of boxes, with a "Muzzle" point.</summary>
-    public static Weapon BuildWeapon(World world, GameObject holder, string name)
+    /// <summary>A weapon object of the list with a model of boxes for its class and a "Muzzle" point; its stats are the caller's.</summary>
+    private static Weapon BuildWeapon(World world, GameObject holder, string name, WeaponClass weaponClass, Color32 finish)
     {
         var o = world.CreateObject(name, holder);
         o.Layer = FpsLayers.ViewModel;
         var w = o.AddComponent<Weapon>();
-        WeaponCatalog.Apply(w, name);
+        w.Class = weaponClass;
         var dark = new Material(new Color32(58, 60, 66)) { NoFog = true };
-        var accent = new Material(Accent(name)) { NoFog = true };
+        var accent = new Material(finish) { NoFog = true };
         var skin = new Material(new Color32(196, 150, 118)) { NoFog = true };
         switch (w.Class)
         {
@@ -100,20 +102,6 @@ public static class PlayerBuilder
         }
         return w;
     }
-
-    private static Color32 Accent(string name) => name switch
-    {
-        "MP5" => new Color32(92, 96, 104),
-        "AK47" => new Color32(120, 78, 44),
-        "M4" => new Color32(100, 102, 94),
-        "C46" => new Color32(96, 92, 70),
-        "MK16" => new Color32(150, 128, 92),
-        "AS50" => new Color32(104, 112, 96),
-        "S32A" => new Color32(90, 90, 96),
-        "KSR29" => new Color32(110, 100, 80),
-        "DragonOv" => new Color32(104, 70, 46),
-        _ => new Color32(80, 84, 90),
-    };
 
     private static GameObject Part(World world, GameObject parent, string name, Vector3 pos, Vector3 size, Material m)
     {

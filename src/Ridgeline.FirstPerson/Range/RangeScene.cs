@@ -5,6 +5,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Navigation;
 using Ridgeline.FirstPerson.Player;
+using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Range;
 
@@ -58,7 +59,10 @@ public static class RangeScene
         NavGrid.BakeOnLoad(world, new Vector3(-30, -1, -45), new Vector3(30, 5, 25));
 
         var player = PlayerBuilder.Build(world, PlayerStart);
-        player.Weapons.Setup.Loadout = l => l.Carry("MP5").Carry("AS50").StartWeapon = 1;
+        // One gun of each class from the list the game handed over, the assault rifle in hand.
+        var roster = player.Weapons.Roster;
+        var assault = roster.FirstOf(WeaponClass.Assault);
+        player.Weapons.Setup.Loadout = l => l.Carry(assault).Carry(roster.FirstOf(WeaponClass.Sniper)).StartWeapon = assault;
     }
 
     private static GameObject Block(World world, GameObject parent, string name, Vector3 center, Vector3 size, Color32 color)

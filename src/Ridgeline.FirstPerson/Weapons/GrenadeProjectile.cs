@@ -94,7 +94,7 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
             var dir = part.Transform.Position - center;
             dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitY;
             var attacker = Thrower?.Transform.Position ?? center;
-            part.TakeHit(new HitInfo(dmg, part.Transform.Position, dir, attacker, FromPlayer: Thrower is not null, Explosion: true, WeaponCatalog.GrenadeName) { Force = 120f * (1 - d / Radius) });
+            part.TakeHit(new HitInfo(dmg, part.Transform.Position, dir, attacker, FromPlayer: Thrower is not null, Explosion: true, WeaponKit.GrenadeName) { Force = 120f * (1 - d / Radius) });
             PartStruck?.Invoke(part, dmg);
         }
 

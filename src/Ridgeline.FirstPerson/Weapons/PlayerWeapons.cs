@@ -19,7 +19,7 @@ public readonly record struct ShotReport(Weapon Weapon, Vector3 From, Vector3 To
 /// </summary>
 public sealed class PlayerWeapons : Component
 {
-    private readonly Weapon?[] _slots = new Weapon?[WeaponCatalog.Count];
+    private Weapon?[] _slots = [];
     private int _previous = -1;
     private double _nextThrowAt;
     private Random _random = new(0);
@@ -29,6 +29,9 @@ public sealed class PlayerWeapons : Component
     private static readonly ParticleSettings HandFlash = ParticlePresets.MuzzleFlash with { StartSize = 0.035f, EndSize = 0.012f, SpeedMin = 0.1f, SpeedMax = 0.4f };
 
     public WeaponSetup Setup { get; } = new();
+
+    /// <summary>The list the player's weapons were built from.</summary>
+    public WeaponRoster Roster { get; internal set; } = null!;
 
     public FirstPersonController Player { get; internal set; } = null!;
 
@@ -93,16 +96,17 @@ public sealed class PlayerWeapons : Component
 
     private void FindWeapons()
     {
+        _slots = new Weapon?[Roster.Count];
         foreach (var w in Holder.GetComponentsInChildren<Weapon>(includeInactive: true))
         {
             var name = w.GameObject.Name;
-            if (name == WeaponCatalog.GrenadeName)
+            if (name == WeaponKit.GrenadeName)
             {
                 w.Position = -1;
                 Grenade = w;
                 continue;
             }
-            var p = WeaponCatalog.PositionOf(name);
+            var p = Roster.PositionOf(name);
             if (p < 0) continue;
             w.Position = p;
             _slots[p] = w;
@@ -113,7 +117,7 @@ public sealed class PlayerWeapons : Component
     public void ApplySetup()
     {
         _setupDone = true;
-        if (_slots[0] is null && Grenade is null) FindWeapons();
+        if (_slots.Length == 0 || (_slots[0] is null && Grenade is null)) FindWeapons();
         foreach (var w in _slots)
             if (w is not null) Setup.Stats?.Invoke(w);
         if (Grenade is not null)
@@ -122,7 +126,7 @@ public sealed class PlayerWeapons : Component
             if (Setup.GrenadeSupply is { } supply) Grenade.Ammunition = Grenade.MaximumAmmunition = Math.Max(0, supply());
         }
 
-        var loadout = new Loadout();
+        var loadout = new Loadout(Roster);
         Setup.Loadout?.Invoke(loadout);
         for (var i = 0; i < _slots.Length; i++)
             if (_slots[i] is { } w) w.Carried = loadout.IsCarried(i);
@@ -140,7 +144,7 @@ public sealed class PlayerWeapons : Component
     /// <summary>Takes a carried weapon in hand; false when it is not carried or already in hand.</summary>
     public bool SwitchTo(int position)
     {
-        if (position is < 0 or >= WeaponCatalog.Count || _slots[position] is not { Carried: true } next) return false;
+        if (position < 0 || position >= _slots.Length || _slots[position] is not { Carried: true } next) return false;
         if (next == Current) return false;
         if (Current is not null)
         {

@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Data;
 /// <param name="Package">The bundle that also grants it.</param>
 /// <param name="AlwaysOwned">Owned from the start, with no ownership key.</param>
 /// <param name="InPlay">Its damage and range by upgrade level in a mission, and where it fires by itself.</param>
+/// <param name="Handling">Its starting stats in the hand and the finish of its model.</param>
 public sealed record WeaponInfo(
     string Name,
     WeaponClass Class,
@@ -18,7 +19,8 @@ public sealed record WeaponInfo(
     Price? ShopPrice,
     WeaponPackage Package,
     bool AlwaysOwned,
-    WeaponInPlay InPlay)
+    WeaponInPlay InPlay,
+    WeaponHandling Handling)
 {
     /// <summary>1 to 10: the value of "PRIMARYWEAPON"/"SECONDARYWEAPON" and the place in the mission's weapon list.</summary>
     public int SlotNumber => CatalogIndex + 1;

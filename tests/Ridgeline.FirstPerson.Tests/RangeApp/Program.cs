@@ -18,6 +18,7 @@ if (args.Length != 1)
     return 2;
 }
 var world = new World(new MemoryPrefs(), seed: 3);
+Ridgeline.FirstPerson.Tests.TestWeapons.Roster().InstallIn(world);
 RangeScene.Register(world);
 var steps = new StepRegistry();
 FirstPersonSteps.Register(steps);
