@@ -174,4 +174,16 @@ public class CatalogTests
     [InlineData(31)]
     [InlineData(-5)]
     public void Level_numbers_outside_1_to_30_have_no_record(int n) => Assert.Null(LevelCatalog.ByNumber(n));
+
+    [Fact]
+    public void The_mission_s_weapon_list_holds_each_catalog_weapon_at_its_slot_number_with_its_class()
+    {
+        var roster = Armory.MissionWeapons.Roster();
+        Assert.Equal(WeaponCatalog.Count + 1, roster.Count);
+        foreach (var w in WeaponCatalog.All)
+        {
+            Assert.Equal(w.SlotNumber, roster.PositionOf(w.Name));
+            Assert.Equal(w.Class.ToString(), roster.Guns[w.SlotNumber - 1].Class.ToString());
+        }
+    }
 }
