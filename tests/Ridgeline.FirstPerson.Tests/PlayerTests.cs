@@ -39,21 +39,22 @@ public class PlayerTests
     }
 
     [Fact]
-    public void Death_plays_the_death_sound_the_view_falls_and_the_report_comes_after_the_sound()
+    public void Death_is_reported_at_once_after_the_death_sound_starts_and_the_view_falls_after()
     {
         var f = new Fixture();
         var player = f.Player(Vector3.Zero, Fixture.Loadout("MP5"));
-        var reported = -1.0;
-        CombatReports.Of(f.World).PlayerDied += _ => reported = f.World.Time.Time;
+        var soundsAtReport = new List<bool>();
+        void Report() => soundsAtReport.Add(f.World.Audio.Played.Any(s => s.Clip == FpsSounds.Death.Name));
+        CombatReports.Of(f.World).PlayerDied += _ => Report();
+        player.Died += Report;
         var eye = player.Camera.Transform.Position.Y;
         player.TakeDamage(500, Vector3.Zero);
-        var diedAt = f.World.Time.Time;
         Assert.True(player.IsDead);
         Assert.Equal(0, player.hitPoints);
-        Assert.Contains(f.World.Audio.Played, s => s.Clip == FpsSounds.Death.Name);
-        Assert.Equal(-1.0, reported);
+        Assert.Equal([true, true], soundsAtReport);
+        Assert.True(player.Camera.Transform.Position.Y > eye - 0.1f);
         f.Run(FpsSounds.Death.Length + 0.1f);
-        Assert.True(reported - diedAt >= FpsSounds.Death.Length - 0.021, $"reported {reported - diedAt:F3}s after");
+        Assert.Equal(2, soundsAtReport.Count);
         Assert.True(player.Camera.Transform.Position.Y < eye - 0.8f);
         Assert.False(player.TakeDamage(10, Vector3.Zero));
         Assert.Equal(Ridgeline.FirstPerson.Weapons.FireResult.Unavailable, player.Weapons.RequestFire());

@@ -153,26 +153,36 @@ public class MissionTests
     }
 
     [Fact]
-    public void Death_shows_the_failure_panel_after_half_a_second_and_writes_nothing()
+    public void Death_stops_the_mission_at_once_and_the_failure_panel_comes_half_a_second_after_the_lethal_hit()
     {
         using var g = MissionHarness.Start(3);
         var before = PreferenceSnapshotOf(g);
         var gm = g.Manager();
+        var enemies = g.Enemies();
+        foreach (var e in enemies.SkipLast(1)) g.Kill(e);
+        var hitAt = g.World.Time.Time;
         gm.player.TakeDamage(1000, gm.player.Transform.Position);
         Assert.Equal(0, gm.healthFillImage.FillAmount);
-        // The defeat starts after the death sound; then half a second of game time.
-        while (!gm.isLevelFail) g.World.Tick(HeadlessHost.FrameSeconds);
-        g.Seconds(0.4f);
-        Assert.False(g.Shown("levelFailPanel"));
-        g.Seconds(0.15f);
-        Assert.True(g.Shown("levelFailPanel"));
+        var (clock, played) = (gm.remainingTime, gm.elapsedTime);
+
+        // Before the panel: Escape pauses nothing, and the player's own grenade taking the last
+        // enemy does not pay a victory to the dead player.
+        g.Run("""
+            key press ESCAPE
+            expect pausePanel hidden
+            """);
+        g.Kill(enemies[^1], explosion: true);
+        Assert.False(gm.isLevelComplete);
+        while (!g.Shown("levelFailPanel") && g.World.Time.Time - hitAt < 2) g.World.Tick(HeadlessHost.FrameSeconds);
+        Assert.InRange(g.World.Time.Time - hitAt, 0.5 - HeadlessHost.FrameSeconds, 0.5 + HeadlessHost.FrameSeconds);
+        Assert.Equal((clock, played), (gm.remainingTime, gm.elapsedTime));
+        Assert.False(g.Shown("pausePanel"));
         Assert.Equal(0, g.World.Time.TimeScale);
         Assert.Contains(Log.Tail(), l => l.Contains("失败"));
-        Assert.Equal(before, PreferenceSnapshotOf(g));
 
-        // A late kill of every enemy does not turn the lost mission into a victory.
-        foreach (var e in g.Enemies()) g.Kill(e);
-        Assert.False(gm.isLevelComplete);
+        g.Seconds(3);
+        Assert.False(g.Shown("levelCompletePanel"));
+        Assert.False(gm.star_1.ActiveSelf);
         Assert.Equal(before, PreferenceSnapshotOf(g));
     }
 

@@ -42,7 +42,7 @@ public sealed class CombatReports
     /// <summary>Before the player's own reaction (health, flash, sound).</summary>
     public event Action<PlayerDamage>? PlayerDamaged;
 
-    /// <summary>After the death sound has played.</summary>
+    /// <summary>At the moment of death, once the death sound has started.</summary>
     public event Action<FirstPersonController>? PlayerDied;
 
     /// <summary>A scope zoomed in (true) or out, with the weapon.</summary>

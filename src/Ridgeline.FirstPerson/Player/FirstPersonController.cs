@@ -13,7 +13,7 @@ namespace Ridgeline.FirstPerson.Player;
 /// <summary>
 /// The player: a capsule that walks, runs, jumps and falls with collision, a mouse (or pad) look,
 /// hit points with a short invulnerability after each hit, and a death in which the view falls.
-/// Damage is reported to listeners before the player reacts; death after the death sound.
+/// Damage is reported to listeners before the player reacts; death once the death sound has started.
 /// </summary>
 public sealed class FirstPersonController : Component
 {
@@ -100,7 +100,7 @@ public sealed class FirstPersonController : Component
     /// <summary>Before the player's own reaction; the damage may be changed or cancelled here.</summary>
     public event Action<PlayerDamage>? Damaged;
 
-    /// <summary>After the death sound has played.</summary>
+    /// <summary>At the moment of death, once the death sound has started; the view falls after it.</summary>
     public event Action? Died;
 
     /// <summary>After a hit's damage has been taken off the hit points, before the hurt sound or death.</summary>
@@ -293,12 +293,16 @@ public sealed class FirstPersonController : Component
         hitPoints = 0;
         Weapons.SetZoom(false);
         World.Input.CursorLocked = false;
-        StartRoutine(DeathRoutine());
+        Voice.PlayOneShot(FpsSounds.Death);
+        // Reported as soon as the sound has started, so the game stops the mission at the moment of
+        // death; the view's fall plays on behind whatever the listeners show.
+        Died?.Invoke();
+        CombatReports.Of(World).RaisePlayerDied(this);
+        StartRoutine(FallRoutine());
     }
 
-    private IEnumerator<object?> DeathRoutine()
+    private IEnumerator<object?> FallRoutine()
     {
-        Voice.PlayOneShot(FpsSounds.Death);
         var cam = Camera.Transform;
         var startPos = cam.LocalPosition;
         var startRot = cam.LocalRotation;
@@ -315,7 +319,5 @@ public sealed class FirstPersonController : Component
             cam.LocalRotation = Quaternion.Slerp(startRot, endRot, k);
             yield return null;
         }
-        Died?.Invoke();
-        CombatReports.Of(World).RaisePlayerDied(this);
     }
 }
