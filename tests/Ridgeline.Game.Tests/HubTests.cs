@@ -132,6 +132,55 @@ public class HubTests
         Assert.All(FullScreens.Append("energyShopPanel"), p => Assert.False(g.Shown(p)));
     }
 
+    [Theory]
+    [InlineData("missionSelectionPanel", "click PlayButton\nclick Level-1")]
+    [InlineData("weaponShopPanel", "click WeaponShopButton")]
+    [InlineData("weaponUpgradePanel", "click PlayButton\nclick Level-1\nclick UpgradePrimaryWeaponButton")]
+    public void An_exchange_made_over_a_screen_leaves_its_controller_switched_on_for_next_time(string screen, string opening)
+    {
+        using var g = Menu(p => { p.SetInt("GOLD", 100); p.SetString("PRIMARYEQUIPPEDWEAPON", "MP5"); });
+        g.Run($"""
+            {opening}
+            expect {screen} shown
+            click EnergyShopButton
+            click BuyEnergyButton
+            expect mainMenuPanel shown
+            expect {screen} hidden
+            expect pref ENERGY 50
+            """);
+        Assert.Equal((true, true, true), Controllers());
+    }
+
+    [Fact]
+    public void After_an_exchange_from_one_briefing_the_next_briefing_shows_its_own_level_and_loadout()
+    {
+        using var g = Menu(p =>
+        {
+            p.SetInt("LEVEL-3", 1);
+            p.SetInt("GOLD", 100);
+            p.SetString("PRIMARYEQUIPPEDWEAPON", "MP5");
+            p.SetInt("PRIMARYWEAPON", 1);
+            p.SetString("SECONDARYEQUIPPEDWEAPON", "AS50");
+            p.SetInt("SECONDARYWEAPON", 6);
+        });
+        g.Run("""
+            click PlayButton
+            click Level-1
+            expect missionNumberText text 任务 1
+            click EnergyShopButton
+            click BuyEnergyButton
+            expect mainMenuPanel shown
+            click PlayButton
+            click Level-3
+            expect missionSelectionPanel shown
+            expect missionNumberText text 任务 3
+            expect missionSelectionPanel/secondObjectiveText text 目标时间: 3:30
+            expect missionSelectionPanel/thirdObjectiveText text 4 次爆头
+            expect primaryWeapons/MP5 shown
+            expect secondaryWeapons/AS50 shown
+            """);
+    }
+
     [Fact]
     public void The_music_switch_writes_0_and_mutes_then_writes_1_and_unmutes()
     {
