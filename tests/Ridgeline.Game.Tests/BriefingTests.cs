@@ -141,7 +141,7 @@ public class BriefingTests
     }
 
     [Fact]
-    public void Accepting_the_level_2_trial_puts_a_full_mk16_in_the_first_slot_and_backs_it_up()
+    public void Accepting_the_level_2_trial_puts_a_full_mk16_in_the_first_slot_and_backs_up_both()
     {
         using var g = OpenBriefing(2);
         g.Run("""
@@ -151,6 +151,8 @@ public class BriefingTests
             expect pref PRIMARYWEAPON 5
             expect pref PREVIOUSPRIMARYEQUIPPEDWEAPON MP5
             expect pref PREVIOUSPRIMARYWEAPON 1
+            expect pref PREVIOUSSECONDARYEQUIPPEDWEAPON AS50
+            expect pref PREVIOUSSECONDARYWEAPON 6
             expect pref MK16DAMAGELEVEL 5
             expect pref MK16BULLETSLEVEL 5
             expect pref MK16RANGELEVEL 5
@@ -160,7 +162,7 @@ public class BriefingTests
     }
 
     [Fact]
-    public void Accepting_the_level_5_trial_backs_up_only_the_second_slot()
+    public void Accepting_the_level_5_trial_puts_dragonov_in_the_second_slot_and_backs_up_both()
     {
         using var g = OpenBriefing(5);
         g.Run("""
@@ -170,7 +172,8 @@ public class BriefingTests
             expect pref SECONDARYWEAPON 9
             expect pref PREVIOUSSECONDARYEQUIPPEDWEAPON AS50
             expect pref PREVIOUSSECONDARYWEAPON 6
-            expect pref PREVIOUSPRIMARYWEAPON absent
+            expect pref PREVIOUSPRIMARYEQUIPPEDWEAPON MP5
+            expect pref PREVIOUSPRIMARYWEAPON 1
             expect pref PRIMARYEQUIPPEDWEAPON MP5
             expect pref SNIPERPROMOTION 2
             """);

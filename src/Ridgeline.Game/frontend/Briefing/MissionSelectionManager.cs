@@ -18,6 +18,8 @@ public sealed class MissionSelectionManager : Component
     public const int GrenadePrice = 300;
     public const int HealthKitPrice = 30;
     public const int StartEnergy = 5;
+    public const string AssaultTrialWeapon = "MK16";
+    public const string SniperTrialWeapon = "DragonOv";
 
     public GameObject levelSelectionPanel = null!;
     public GameObject missionSelectionPanel = null!;
@@ -117,30 +119,54 @@ public sealed class MissionSelectionManager : Component
         foreach (var m in secondaryWeapons) m.SetActive(false);
     }
 
+    /// <summary>
+    /// Lends the trial weapon for the coming mission. Both loadout pairs are backed up, since the switch
+    /// can move the trial weapon into the other slot before the restore at the next menu start.
+    /// </summary>
     public void _FreeButton()
     {
         ButtonSound();
+        BackUpLoadout();
         if (assualtPromotionPanel.ActiveSelf)
         {
-            Prefs.SetString(PrefKeys.PreviousPrimaryEquippedWeapon, Prefs.GetString(PrefKeys.PrimaryEquippedWeapon));
-            Prefs.SetInt(PrefKeys.PreviousPrimaryWeapon, Prefs.GetInt(PrefKeys.PrimaryWeapon));
-            Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, "MK16");
-            Prefs.SetInt(PrefKeys.PrimaryWeapon, 5);
-            MaxOut("MK16");
+            Lend(AssaultTrialWeapon, PrefKeys.PrimaryEquippedWeapon, PrefKeys.PrimaryWeapon);
             Prefs.SetInt(PrefKeys.AssaultPromotion, 2);
             assualtPromotionPanel.SetActive(false);
         }
         else
         {
-            Prefs.SetString(PrefKeys.PreviousSecondaryEquippedWeapon, Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
-            Prefs.SetInt(PrefKeys.PreviousSecondaryWeapon, Prefs.GetInt(PrefKeys.SecondaryWeapon));
-            Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, "DragonOv");
-            Prefs.SetInt(PrefKeys.SecondaryWeapon, 9);
-            MaxOut("DragonOv");
+            Lend(SniperTrialWeapon, PrefKeys.SecondaryEquippedWeapon, PrefKeys.SecondaryWeapon);
             Prefs.SetInt(PrefKeys.SniperPromotion, 2);
             sniperPromotionPanel.SetActive(false);
         }
         Refresh();
+    }
+
+    /// <summary>A backup already there is from an earlier trial of this menu visit: it holds the player's own loadout.</summary>
+    private void BackUpLoadout()
+    {
+        BackUpText(PrefKeys.PrimaryEquippedWeapon, PrefKeys.PreviousPrimaryEquippedWeapon);
+        BackUpInt(PrefKeys.PrimaryWeapon, PrefKeys.PreviousPrimaryWeapon);
+        BackUpText(PrefKeys.SecondaryEquippedWeapon, PrefKeys.PreviousSecondaryEquippedWeapon);
+        BackUpInt(PrefKeys.SecondaryWeapon, PrefKeys.PreviousSecondaryWeapon);
+    }
+
+    private void BackUpText(string key, string backup)
+    {
+        if (!Prefs.HasKey(backup)) Prefs.SetString(backup, Prefs.GetString(key));
+    }
+
+    private void BackUpInt(string key, string backup)
+    {
+        if (!Prefs.HasKey(backup)) Prefs.SetInt(backup, Prefs.GetInt(key));
+    }
+
+    /// <summary>Puts the weapon in a loadout slot with damage, bullets and range at 5; those levels stay after the trial.</summary>
+    private void Lend(string weapon, string nameKey, string slotKey)
+    {
+        Prefs.SetString(nameKey, weapon);
+        Prefs.SetInt(slotKey, WeaponCatalog.ByName(weapon)!.SlotNumber);
+        MaxOut(weapon);
     }
 
     private void MaxOut(string weapon)
@@ -201,7 +227,7 @@ public sealed class MissionSelectionManager : Component
             MainMenuManager.Instance!._CashShopButton();
             return;
         }
-        Prefs.SetInt(PrefKeys.Grenade, Prefs.GetInt(PrefKeys.Grenade) + 1);
+        Prefs.AddInt(PrefKeys.Grenade, 1);
         Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) - GrenadePrice);
         MainMenuManager.Instance!.UpdateText();
         UpdateText();
@@ -215,7 +241,7 @@ public sealed class MissionSelectionManager : Component
             MainMenuManager.Instance!._GoldShopButton();
             return;
         }
-        Prefs.SetInt(PrefKeys.HealthKit, Prefs.GetInt(PrefKeys.HealthKit) + 1);
+        Prefs.AddInt(PrefKeys.HealthKit, 1);
         Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - HealthKitPrice);
         MainMenuManager.Instance!.UpdateText();
         UpdateText();

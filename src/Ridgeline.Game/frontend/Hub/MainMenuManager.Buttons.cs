@@ -87,7 +87,7 @@ public sealed partial class MainMenuManager
         }
         MusicController.Instance?.PlayBonusSound();
         Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - 15);
-        Prefs.SetInt(PrefKeys.Energy, Prefs.GetInt(PrefKeys.Energy) + 50);
+        Prefs.AddInt(PrefKeys.Energy, 50);
         UpdateText();
         _BackToMainMenu();
         // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.

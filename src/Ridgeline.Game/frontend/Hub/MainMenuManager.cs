@@ -163,15 +163,13 @@ public sealed partial class MainMenuManager : Component
     {
         MusicController.Instance?.PlayBonusSound();
         ShowPanel(mainMenuPanel);
-        Add(PrefKeys.Cash, 200);
-        Add(PrefKeys.Gold, 20);
-        Add(PrefKeys.Grenade, 5);
-        Add(PrefKeys.HealthKit, 5);
-        Add(PrefKeys.Energy, 80);
+        Prefs.AddInt(PrefKeys.Cash, 200);
+        Prefs.AddInt(PrefKeys.Gold, 20);
+        Prefs.AddInt(PrefKeys.Grenade, 5);
+        Prefs.AddInt(PrefKeys.HealthKit, 5);
+        Prefs.AddInt(PrefKeys.Energy, 80);
         UpdateText();
     }
-
-    private void Add(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key) + amount);
 
     protected override void OnDestroy()
     {

@@ -77,7 +77,7 @@ public sealed class LevelSelectionManager : Component
             };
             if (awardedKey is not null && Prefs.GetInt(awardedKey) == 0)
             {
-                Prefs.SetInt(PrefKeys.BigStar, Prefs.GetInt(PrefKeys.BigStar) + totalStars);
+                Prefs.AddInt(PrefKeys.BigStar, totalStars);
                 Prefs.SetInt(awardedKey, 1);
             }
         }
