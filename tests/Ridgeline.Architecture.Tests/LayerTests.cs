@@ -28,6 +28,7 @@ public sealed class LayerTests
     [Theory]
     [InlineData("Ridgeline.Engine")]
     [InlineData("Ridgeline.FirstPerson")]
+    [InlineData("Ridgeline.Game")]
     public void The_headless_layers_use_nothing_of_raylib(string assembly)
     {
         var metadata = AssemblyMetadata.Read(assembly);
@@ -42,6 +43,7 @@ public sealed class LayerTests
     {
         { "Ridgeline.Engine", ["Ridgeline.FirstPerson", "Ridgeline.Game", "ridgeline"] },
         { "Ridgeline.FirstPerson", ["Ridgeline.Game", "ridgeline"] },
+        { "Ridgeline.Game", ["ridgeline", "Ridgeline.Engine.Raylib"] },
     };
 
     [Theory]

@@ -1,12 +1,8 @@
 using Ridgeline.Engine.Core;
-using Ridgeline.Game.Armory;
-using Ridgeline.Game.Armory.Shop;
-using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend.Briefing;
 using Ridgeline.Game.Sound;
 
-// The hub's buttons live beside the screens they open; the hub's state is in data/.
+// The hub's button handlers; its state, start-up and panel switching are in MainMenuManager.cs.
 namespace Ridgeline.Game.Frontend.Hub;
 
 public sealed partial class MainMenuManager
