@@ -8,6 +8,7 @@ using Ridgeline.Game.Mission;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission.Hud;
 using Ridgeline.Game.Sound;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Scenes;
 
@@ -56,5 +57,6 @@ public static class GameScene
         MissionHud.Build(world, gm);
         manager.AddComponent(gm);
         stats.GrenadeSpent += gm.UpdateText;
+        SaveFailureNotice.AddTo(world);
     }
 }

@@ -24,6 +24,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         SoundPlayer.AddTo(world);
+        SaveFailureNotice.AddTo(world);
 
         var music = world.CreateObject("BackgroundMusic");
         var source = music.AddComponent<AudioSource>();
