@@ -301,9 +301,8 @@ public sealed partial class UiRenderer : IDisposable
 
     private void RecordLabel(Label label, Rectangle rect, float scale)
     {
-        var em = label.FontSize * scale;
-        if (em < 1) return;
-        var lines = _font.Layout(label.Text, em, rect.Width > 0 ? rect.Width + 0.5f : 0);
+        if (label.FontSize * scale < 1) return;
+        var (em, lines) = LabelFit.Fit(label, rect.Width, scale, _font.Layout);
         var lineHeight = em * _font.LineHeightPerEm;
         var total = lineHeight * lines.Count;
         var y = label.VAlign switch

@@ -80,6 +80,15 @@ public sealed class Label : Widget
 
     /// <summary>A dark offset copy under the text, so it reads over pictures.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>Off, the text stays on its lines however wide it is (a number must never break in two).</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>
+    /// Above 0, text wider than the label's rectangle is drawn smaller so that it fits, though never
+    /// below this size; 0 keeps <see cref="FontSize"/> always.
+    /// </summary>
+    public float MinFontSize { get; set; }
 }
 
 /// <summary>A clickable widget; it tints the <see cref="Image"/> on its object while hovered or held.</summary>
