@@ -9,6 +9,7 @@ using Ridgeline.Engine.Raylib.Platform;
 using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Text;
 using Ridgeline.Engine.Raylib.Ui;
+using Ridgeline.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib;
@@ -113,7 +114,7 @@ public static class RaylibHost
                 return SetupFailed;
             }
             painter = Painter.Create();
-            sprites = SpriteSet.BuiltIn(painter, font);
+            sprites = SpriteSet.For(SpriteLibrary.Of(world), painter, font);
             ui = new UiRenderer(painter, font, sprites);
             world.Services.Add(ui);
             var context = new RenderContext(world, painter, font, sprites);

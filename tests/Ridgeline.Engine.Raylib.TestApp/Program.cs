@@ -6,11 +6,11 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Raylib.Audio;
-using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 
 namespace Ridgeline.Engine.Raylib.TestApp;
 
@@ -18,7 +18,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 /// Scenes the window tests run in a child process. Each prints one JSON line on stdout describing
 /// what it drew, so the test can look at the right pixels of the screenshot.
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
-///   sprites OUT.png         every built-in sprite at three sizes on light and dark
+///   sprites OUT.png         every sprite the game registers, at three sizes on light and dark
 ///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
@@ -119,8 +119,10 @@ public static class Program
         var title = Node(w, "Title", panel, 40, 30, 720, 90);
         title.AddComponent(new Label { Text = "开始游戏 设置 金币", FontSize = 54, Color = new Color32(24, 32, 52) });
 
+        // a picture of the world's own library, baked by the window on first use
+        SpriteLibrary.Of(w).Add(Coin);
         var coin = Node(w, "Coin", panel, 80, 150, 140, 140);
-        coin.AddComponent(new Image { Sprite = "gold" });
+        coin.AddComponent(new Image { Sprite = Coin.Name });
         var amount = Node(w, "Amount", panel, 240, 150, 300, 140);
         amount.AddComponent(new Label { Text = "12,500", FontSize = 60, Color = new Color32(200, 120, 0), Align = TextAlign.Left });
 
@@ -139,15 +141,24 @@ public static class Program
         return RunAndShoot(w, output, () => Rects(w, "Panel", "Title", "Coin", "PlayButton", "Bar"));
     }
 
+    /// <summary>A gold coin: a gradient disc with an outline, a darker inner disc and a highlight arc.</summary>
+    private static readonly Sprite Coin = new("coin", c =>
+    {
+        c.Circle(128, 124, 112, new Color32(255, 224, 102), new Color32(245, 165, 0), 10, new Color32(154, 88, 0));
+        c.Circle(128, 124, 80, new Color32(242, 161, 0), new Color32(255, 216, 77), 6, new Color32(212, 136, 0));
+        c.Ring(128, 124, 92, 100, 200, 255, new Color32(255, 255, 255, 170));
+    });
+
     private static int Sprites(string output)
     {
         var w = NewWorld();
+        GameSprites.Register(w);
         w.Render.ClearColor = new Color32(24, 28, 38);
         var root = Node(w, "Canvas", null, 0, 0, 1280, 720);
         root.AddComponent<Canvas>();
         Node(w, "Light", root, 0, 0, 1280, 360).AddComponent(new Image { Color = new Color32(236, 240, 246) });
 
-        var names = SpriteSet.BuiltInNames.ToArray();
+        var names = SpriteLibrary.Of(w).All.Select(s => s.Name).ToArray();
         const int perRow = 12;
         // Rows shrink to fit every sprite into its half of the screen.
         var rows = (names.Length + perRow - 1) / perRow;

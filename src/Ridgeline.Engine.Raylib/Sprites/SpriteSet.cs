@@ -2,68 +2,58 @@ using Raylib_cs;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Raylib.Text;
 using Ridgeline.Engine.Raylib.Ui;
+using Ridgeline.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib.Sprites;
 
 /// <summary>
-/// The named pictures an <see cref="Engine.UI.Image"/> can show. Each is drawn once into a
-/// 256×256 texture with mipmaps, so it stays smooth from 16 to 256 pixels. Pixels are premultiplied.
-/// The built-in ones are baked when first resolved, or ahead of time through <see cref="BakeNext"/>.
+/// The textures of the pictures an <see cref="Engine.UI.Image"/> can name: those of the world's
+/// <see cref="SpriteLibrary"/>, each drawn once into a 256×256 texture with mipmaps, so it stays
+/// smooth from 16 to 256 pixels. Pixels are premultiplied. A picture is baked when first resolved,
+/// or ahead of time through <see cref="BakeNext"/>.
 /// </summary>
 public sealed class SpriteSet : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<SpriteCanvas>> _pending = new(StringComparer.Ordinal);
-    private readonly Queue<string> _bakeOrder = new();
+    private readonly Queue<Sprite> _bakeOrder = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly SpriteLibrary _library;
     private readonly Painter _painter;
     private readonly GameFont? _font;
+    private int _queued;
 
-    private SpriteSet(Painter painter, GameFont? font)
+    private SpriteSet(SpriteLibrary library, Painter painter, GameFont? font)
     {
+        _library = library;
         _painter = painter;
         _font = font;
     }
 
-    /// <summary>Names of the built-in pictures.</summary>
-    public static IReadOnlyList<string> BuiltInNames { get; } = SpriteArt.All.Keys.ToArray();
-
-    /// <summary>Every picture it can show, baked or not yet.</summary>
-    public IReadOnlyCollection<string> Names => _textures.Keys.Concat(_pending.Keys).ToArray();
-
     /// <summary>Changes whenever a picture is replaced (not when one is added), so drawings made from the old one are known stale.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The built-in pictures, each baked on first use; needs an open window before the first.</summary>
-    public static SpriteSet BuiltIn(Painter painter, GameFont? font)
-    {
-        var set = new SpriteSet(painter, font);
-        foreach (var (name, draw) in SpriteArt.All)
-        {
-            set._pending[name] = draw;
-            set._bakeOrder.Enqueue(name);
-        }
-        return set;
-    }
+    /// <summary>The pictures of <paramref name="library"/>, each baked on first use; needs an open window before the first.</summary>
+    public static SpriteSet For(SpriteLibrary library, Painter painter, GameFont? font) => new(library, painter, font);
 
-    /// <summary>Bakes one built-in picture not drawn yet; false when all are.</summary>
+    /// <summary>Bakes one of the library's pictures not drawn yet (the library may have grown); false when all are.</summary>
     public bool BakeNext()
     {
-        while (_bakeOrder.TryDequeue(out var name))
+        var all = _library.All;
+        while (_queued < all.Count) _bakeOrder.Enqueue(all[_queued++]);
+        while (_bakeOrder.TryDequeue(out var sprite))
         {
-            if (!_pending.Remove(name, out var draw)) continue;
-            Add(name, draw);
+            if (_textures.ContainsKey(sprite.Name)) continue;
+            Add(sprite.Name, sprite.Draw);
             return true;
         }
         return false;
     }
 
-    /// <summary>Adds (or replaces) a picture drawn by <paramref name="draw"/> on a <see cref="SpriteCanvas"/>.</summary>
-    public void Add(string name, Action<SpriteCanvas> draw)
+    /// <summary>Bakes (or replaces) a picture drawn by <paramref name="draw"/>, whether or not the library holds it.</summary>
+    public void Add(string name, Action<ISpriteCanvas> draw)
     {
-        _pending.Remove(name);
-        const int size = SpriteCanvas.Size;
+        const int size = ISpriteCanvas.Size;
         var painter = _painter;
         var target = RL.LoadRenderTexture(size, size);
         var previousHeight = painter.TargetHeight;
@@ -153,12 +143,12 @@ public sealed class SpriteSet : IDisposable
         return (data, levels);
     }
 
-    /// <summary>The picture's texture, baking it first if it is a built-in not drawn yet. Call outside any texture mode.</summary>
+    /// <summary>The picture's texture, baking it first if the library holds it and it is not drawn yet. Call outside any texture mode.</summary>
     public bool TryGet(string name, out Texture2D texture)
     {
         if (_textures.TryGetValue(name, out texture)) return true;
-        if (!_pending.Remove(name, out var draw)) return false;
-        Add(name, draw);
+        if (!_library.TryGet(name, out var sprite)) return false;
+        Add(name, sprite.Draw);
         texture = _textures[name];
         return true;
     }
@@ -175,6 +165,5 @@ public sealed class SpriteSet : IDisposable
     {
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
-        _pending.Clear();
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class GameManager : Component
     public Image healthFillImage = null!;
     public Image scopeImage = null!;
     public Image scopeSprite = null!;
-    public string[] scopeSprites = [];
+    public IReadOnlyList<Sprite> scopeSprites = [];
     public GameObject[] scopes = [];
     public SkyMaterial[] skyboxMaterials = [];
     public GameObject[] environments = [];
@@ -151,8 +151,8 @@ public sealed partial class GameManager : Component
     {
         scopeImage.GameObject.SetActive(true);
         foreach (var o in scopes) o.SetActive(false);
-        if (WeaponCatalog.BySlot(player.Weapons.CurrentPosition) is { Class: WeaponClass.Sniper } rifle && rifle.ClassPosition < scopeSprites.Length)
-            scopeSprite.Sprite = scopeSprites[rifle.ClassPosition];
+        if (WeaponCatalog.BySlot(player.Weapons.CurrentPosition) is { Class: WeaponClass.Sniper } rifle && rifle.ClassPosition < scopeSprites.Count)
+            scopeSprite.Sprite = scopeSprites[rifle.ClassPosition].Name;
     }
 
     public void DiableScopeImage()

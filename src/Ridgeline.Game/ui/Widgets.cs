@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 
 namespace Ridgeline.Game.Ui;
 
@@ -55,11 +56,11 @@ public static class Widgets
         return l;
     }
 
-    public static Image Icon(GameObject parent, string name, string sprite, float x, float y, float size, Color32? tint = null)
+    public static Image Icon(GameObject parent, string name, Sprite sprite, float x, float y, float size, Color32? tint = null)
     {
         var o = Node(parent, name, x, y, size, size);
         var img = o.AddComponent<Image>();
-        img.Sprite = sprite;
+        img.Sprite = sprite.Name;
         img.Color = tint ?? Color32.White;
         img.RaycastTarget = false;
         return img;
@@ -67,7 +68,7 @@ public static class Widgets
 
     /// <summary>A rounded button with a caption (and an optional icon left of it), calling <paramref name="onClick"/>.</summary>
     public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h,
-        Color32 color, Action? onClick, string? icon = null, float fontSize = 30)
+        Color32 color, Action? onClick, Sprite? icon = null, float fontSize = 30)
     {
         var o = Panel(parent, name, x, y, w, h, color, radius: Math.Min(h, w) * 0.28f, gradientBottom: color.Scale(0.72f));
         var img = o.GetComponent<Image>()!;
@@ -89,11 +90,11 @@ public static class Widgets
 
     /// <summary>The back arrow at the top left of a full screen.</summary>
     public static Button BackButton(GameObject panel, string name, Action onClick) =>
-        Widgets.Button(panel, name, "", 16, 12, 90, 72, Palette.Neutral, onClick, "back");
+        Widgets.Button(panel, name, "", 16, 12, 90, 72, Palette.Neutral, onClick, GameSprites.Back);
 
     /// <summary>A button whose icon, caption and optional second icon sit together in its middle.</summary>
     public static Button IconButton(GameObject parent, string name, string caption, float x, float y, float w, float h,
-        Color32 color, Action? onClick, string icon, float fontSize = 30, string? trailingIcon = null)
+        Color32 color, Action? onClick, Sprite icon, float fontSize = 30, Sprite? trailingIcon = null)
     {
         var b = Widgets.Button(parent, name, "", x, y, w, h, color, onClick);
         var size = h * 0.56f;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Ui;
+using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.Raylib.Tests.Ui;
 
@@ -8,11 +8,11 @@ public sealed class TriangulationTests
 {
     public static TheoryData<string, Vector2[]> Shapes => new()
     {
-        { "square", SpriteCanvas.P(0, 0, 10, 0, 10, 10, 0, 10) },
-        { "square, other winding", SpriteCanvas.P(0, 0, 0, 10, 10, 10, 10, 0) },
-        { "lightning bolt", SpriteCanvas.P(114, 14, 182, 14, 146, 98, 200, 98, 90, 234, 116, 134, 60, 134) },
-        { "star", SpriteCanvas.Star(128, 128, 100, 45) },
-        { "arrow", SpriteCanvas.P(34, 128, 116, 50, 116, 96, 222, 96, 222, 160, 116, 160, 116, 206) },
+        { "square", SpritePoints.P(0, 0, 10, 0, 10, 10, 0, 10) },
+        { "square, other winding", SpritePoints.P(0, 0, 0, 10, 10, 10, 10, 0) },
+        { "lightning bolt", SpritePoints.P(114, 14, 182, 14, 146, 98, 200, 98, 90, 234, 116, 134, 60, 134) },
+        { "star", SpritePoints.Star(128, 128, 100, 45) },
+        { "arrow", SpritePoints.P(34, 128, 116, 50, 116, 96, 222, 96, 222, 160, 116, 160, 116, 206) },
     };
 
     [Theory]

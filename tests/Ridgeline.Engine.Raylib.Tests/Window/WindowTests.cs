@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ridgeline.Engine.Raylib.Platform;
+using Ridgeline.Game.Art;
 using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
 using Xunit.Abstractions;
@@ -73,7 +74,7 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
     }
 
     [WindowFact]
-    public void Every_built_in_sprite_draws_something_readable()
+    public void Every_game_sprite_draws_something_readable()
     {
         var shot = Path.Combine(_dir, "sprites.png");
         var result = RunApp("sprites", shot);
@@ -82,7 +83,7 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         var scene = json.RootElement.GetProperty("scene");
         var names = scene.GetProperty("names").EnumerateArray().Select(n => n.GetString()!).ToArray();
         var rects = Rects(scene.GetProperty("rects"));
-        Assert.Equal(SpriteSetNames(), names.Order());
+        Assert.Equal(GameSprites.All.Select(s => s.Name).Order(), names.Order());
 
         var picture = Picture.Load(shot);
         double Covered(float[] cell)
@@ -97,8 +98,6 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
             Assert.True(covered > 0.08, $"sprite {name} covers only {covered:P1} of its cell");
         }
     }
-
-    private static IEnumerable<string> SpriteSetNames() => Sprites.SpriteSet.BuiltInNames.Order();
 
     [WindowFact]
     public void A_change_after_still_frames_reaches_the_window_as_a_full_drawing_would_show_it()

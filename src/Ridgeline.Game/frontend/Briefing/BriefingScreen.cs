@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 
@@ -45,17 +46,17 @@ internal static class BriefingScreen
         sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
 
         var supplies = Card(panel, "SuppliesCard", 540, 462, 700, 124);
-        m.grenadeAmountText = Supply(supplies, 20, "grenade", "grenadeAmountText", "BuyGrenadeButton", "300", "cash", m._BuyGrenadeButton);
-        m.healthKitAmountText = Supply(supplies, 360, "medkit", "healthKitAmountText", "BuyHealthKitButton", "30", "gold", m._BuyHealthKitButton);
+        m.grenadeAmountText = Supply(supplies, 20, GameSprites.Grenade, "grenadeAmountText", "BuyGrenadeButton", "300", GameSprites.Cash, m._BuyGrenadeButton);
+        m.healthKitAmountText = Supply(supplies, 360, GameSprites.Medkit, "healthKitAmountText", "BuyHealthKitButton", "30", GameSprites.Gold, m._BuyHealthKitButton);
 
-        Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, "cart");
-        var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, "play", 40);
+        Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
+        var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
         var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
-        Widgets.Icon(cost, "Icon", "energy", 6, 4, 36);
+        Widgets.Icon(cost, "Icon", GameSprites.Energy, 6, 4, 36);
         Widgets.Text(cost, "Amount", "5", 44, 0, 44, 44, 28, Palette.EnergyBlue);
 
         m.energyAnim = Widgets.Node(panel, "energyAnim", 940, 470, 220, 120);
-        Widgets.Icon(m.energyAnim, "Icon", "energy", 20, 10, 100);
+        Widgets.Icon(m.energyAnim, "Icon", GameSprites.Energy, 20, 10, 100);
         Widgets.Text(m.energyAnim, "Amount", "-5", 110, 20, 110, 80, 56, Palette.EnergyBlue);
         m.energyAnim.AddComponent<FloatUp>();
         m.energyAnim.SetActive(false);
@@ -80,7 +81,7 @@ internal static class BriefingScreen
     private static Label ObjectiveRow(GameObject card, string name, float y)
     {
         var row = Widgets.Panel(card, name + "Row", 24, y, 422, 80, new Color32(14, 20, 30, 220), 16);
-        Widgets.Icon(row, "Star", "star", 14, 14, 52);
+        Widgets.Icon(row, "Star", GameSprites.Star, 14, 14, 52);
         return Widgets.Text(row, name, "", 80, 0, 330, 80, 30, Color32.White, TextAlign.Left);
     }
 
@@ -88,12 +89,12 @@ internal static class BriefingScreen
     {
         var slot = Widgets.Panel(card, name, x, 60, 310, 170, new Color32(14, 20, 30, 220), 18);
         Widgets.Text(slot, "SlotCaption", caption, 10, 4, 120, 34, 22, Palette.TextDim, TextAlign.Left);
-        Widgets.Button(card, upgradeName, "升级", x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, "plus", 28);
+        Widgets.Button(card, upgradeName, "升级", x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, GameSprites.Plus, 28);
     }
 
-    private static Label Supply(GameObject card, float x, string icon, string countName, string buyName, string price, string currency, Action buy)
+    private static Label Supply(GameObject card, float x, Sprite icon, string countName, string buyName, string price, Sprite currency, Action buy)
     {
-        Widgets.Icon(card, icon + "Icon", icon, x, 22, 80);
+        Widgets.Icon(card, icon.Name + "Icon", icon, x, 22, 80);
         var count = Widgets.Text(card, countName, "0", x + 84, 22, 70, 80, 38, Color32.White, TextAlign.Left);
         var b = Widgets.Button(card, buyName, price, x + 160, 22, 150, 80, Palette.Primary, buy, currency, 30);
         _ = b;
@@ -107,7 +108,7 @@ internal static class BriefingScreen
         Widgets.Text(card, "Title", "限时试用", 0, 18, 700, 64, 44, Palette.Title);
         WeaponModels.Build(card, weapon, 170, 90, 360, 190);
         Widgets.Text(card, "Offer", text, 0, 290, 700, 56, 30);
-        Widgets.Button(card, "FreeButton", "免费试用", 90, 370, 260, 90, Palette.Success, m._FreeButton, "gift", 32);
+        Widgets.Button(card, "FreeButton", "免费试用", 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32);
         Widgets.Button(card, "CloseButton", "不用了", 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32);
         offer.SetActive(false);
         return offer;

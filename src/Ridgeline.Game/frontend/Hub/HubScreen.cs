@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
 
 using Ridgeline.Game.Ui;
@@ -13,16 +14,16 @@ internal static class HubScreen
     public static void BuildMainMenu(MainMenuManager hub, GameObject panel)
     {
         // A faint scope behind the title and a dock along the bottom edge.
-        Widgets.Icon(panel, "TitleScope", "crosshair", 440, 40, 400, new Color32(255, 255, 255, 16));
+        Widgets.Icon(panel, "TitleScope", GameSprites.Crosshair, 440, 40, 400, new Color32(255, 255, 255, 16));
         Widgets.Panel(panel, "Dock", 0, 600, Canvas.ReferenceWidth, 120, new Color32(6, 10, 16, 0), 0, new Color32(6, 10, 16, 200))
             .GetComponent<Image>()!.RaycastTarget = false;
         Widgets.Text(panel, "GameTitle", "山脊行动", 290, 110, 700, 110, 92, Palette.Title);
         Widgets.Text(panel, "GameSubtitle", "RIDGELINE", 290, 210, 700, 50, 34, Palette.TextDim);
-        Widgets.IconButton(panel, "PlayButton", "开始", 470, 300, 340, 110, Palette.Primary, hub._PlayButton, "play", 52);
-        Widgets.IconButton(panel, "WeaponShopButton", "商店", 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, "cart", 32);
-        Widgets.IconButton(panel, "DailyBonusButton", "每日奖励", 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, "gift", 30);
-        Widgets.IconButton(panel, "SpinWheelButton", "转盘", 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, "wheel", 32);
-        Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, "gear");
+        Widgets.IconButton(panel, "PlayButton", "开始", 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52);
+        Widgets.IconButton(panel, "WeaponShopButton", "商店", 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32);
+        Widgets.IconButton(panel, "DailyBonusButton", "每日奖励", 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30);
+        Widgets.IconButton(panel, "SpinWheelButton", "转盘", 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32);
+        Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, GameSprites.Gear);
         var x = 800f;
         foreach (var (name, caption, action) in new (string, string, Action)[]
                  {
@@ -47,7 +48,7 @@ internal static class HubScreen
         var soundButton = SwitchRow(card, "Sound", "音效", 166);
         hub.soundOFFButton = OffMark(soundButton.GameObject, "soundOFFButton");
         soundButton.AddListener(() => hub._SoundButton(hub.soundOFFButton));
-        Widgets.IconButton(card, "QuitButton", "退出游戏", 100, 340, 300, 90, Palette.Danger, hub._QuitButton, "close", 32);
+        Widgets.IconButton(card, "QuitButton", "退出游戏", 100, 340, 300, 90, Palette.Danger, hub._QuitButton, GameSprites.Close, 32);
     }
 
     /// <summary>A settings row: a caption on a dark strip and the switch at its right end.</summary>
@@ -56,14 +57,14 @@ internal static class HubScreen
         var row = Widgets.Panel(card, name + "Row", 30, y, 440, 110, new Color32(16, 24, 36, 200), 22);
         row.GetComponent<Image>()!.RaycastTarget = false;
         Widgets.Text(row, name + "Label", caption, 36, 0, 200, 110, 38, align: TextAlign.Left);
-        return Widgets.Button(row, name + "Button", "", 300, 10, 120, 90, Palette.Secondary, null, name == "Music" ? "music" : "sound");
+        return Widgets.Button(row, name + "Button", "", 300, 10, 120, 90, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
     }
 
     /// <summary>The red slash drawn over a switch while it is off.</summary>
     private static GameObject OffMark(GameObject button, string name)
     {
         var rt = button.GetComponent<RectTransform>()!;
-        var img = Widgets.Icon(button, name, "off", 0, 0, Math.Min(rt.Width, rt.Height));
+        var img = Widgets.Icon(button, name, GameSprites.Off, 0, 0, Math.Min(rt.Width, rt.Height));
         img.GameObject.GetComponent<RectTransform>()!.Local = new UiRect(0, 0, rt.Width, rt.Height);
         return img.GameObject;
     }
@@ -82,75 +83,75 @@ internal static class HubScreen
     public static void BuildCurrencyBar(MainMenuManager hub, GameObject canvas)
     {
         var bar = Widgets.Node(canvas, "CurrencyBar", 680, 18, 590, 60);
-        hub.cashText = Pill(bar, 0, "cash", "cashText", "CashShopButton", hub._CashShopButton, Palette.CashGreen);
-        hub.goldText = Pill(bar, 200, "gold", "goldText", "GoldShopButton", hub._GoldShopButton, Palette.Gold);
-        hub.energyText = Pill(bar, 400, "energy", "energyText", "EnergyShopButton", hub._EnergyShopButton, Palette.EnergyBlue);
+        hub.cashText = Pill(bar, 0, GameSprites.Cash, "cashText", "CashShopButton", hub._CashShopButton, Palette.CashGreen);
+        hub.goldText = Pill(bar, 200, GameSprites.Gold, "goldText", "GoldShopButton", hub._GoldShopButton, Palette.Gold);
+        hub.energyText = Pill(bar, 400, GameSprites.Energy, "energyText", "EnergyShopButton", hub._EnergyShopButton, Palette.EnergyBlue);
     }
 
-    private static Label Pill(GameObject bar, float x, string icon, string labelName, string buttonName, Action open, Color32 accent)
+    private static Label Pill(GameObject bar, float x, Sprite icon, string labelName, string buttonName, Action open, Color32 accent)
     {
-        var pill = Widgets.Panel(bar, icon + "Pill", x, 0, 185, 60, new Color32(10, 14, 22, 220), 30);
+        var pill = Widgets.Panel(bar, icon.Name + "Pill", x, 0, 185, 60, new Color32(10, 14, 22, 220), 30);
         var img = pill.GetComponent<Image>()!;
         img.OutlineColor = accent.Scale(0.7f);
         img.OutlineWidth = 2;
-        Widgets.Icon(pill, icon + "Icon", icon, 6, 6, 48);
+        Widgets.Icon(pill, icon.Name + "Icon", icon, 6, 6, 48);
         var label = Widgets.Text(pill, labelName, "0", 58, 0, 80, 60, 30, accent, TextAlign.Left);
-        Widgets.Button(pill, buttonName, "", 138, 8, 44, 44, Palette.Success, open, "plus");
+        Widgets.Button(pill, buttonName, "", 138, 8, 44, 44, Palette.Success, open, GameSprites.Plus);
         return label;
     }
 
     public static void BuildCurrencyOverlays(MainMenuManager hub)
     {
         var cash = hub.cashShopPanel.FindChild("Card")!;
-        Glow(cash, "cash", Palette.CashGreen, 110);
+        Glow(cash, GameSprites.Cash, Palette.CashGreen, 110);
         Widgets.Text(cash, "Offer", "观看视频 免费获得 50 现金", 0, 268, 700, 60, 32);
-        Widgets.IconButton(cash, "FreeCashButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, "play", 36);
+        Widgets.IconButton(cash, "FreeCashButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36);
         CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
 
         var gold = hub.goldShopPanel.FindChild("Card")!;
-        Glow(gold, "gold", Palette.Gold, 110);
+        Glow(gold, GameSprites.Gold, Palette.Gold, 110);
         Widgets.Text(gold, "Offer", "观看视频 免费获得 10 金币", 0, 268, 700, 60, 32);
-        Widgets.IconButton(gold, "FreeGoldButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, "play", 36);
+        Widgets.IconButton(gold, "FreeGoldButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36);
         CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
 
         var energy = hub.energyShopPanel.FindChild("Card")!;
-        Glow(energy, "energy", Palette.EnergyBlue, 100);
+        Glow(energy, GameSprites.Energy, Palette.EnergyBlue, 100);
         Widgets.Text(energy, "FreeCaption", "观看视频", 50, 262, 280, 40, 26, Palette.TextDim);
-        Widgets.IconButton(energy, "FreeEnergyButton", "免费 +10", 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, "play", 30);
+        Widgets.IconButton(energy, "FreeEnergyButton", "免费 +10", 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30);
         Widgets.Text(energy, "BuyCaption", "金币兑换", 370, 262, 280, 40, 26, Palette.TextDim);
-        Widgets.IconButton(energy, "BuyEnergyButton", "15 → 50", 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, "gold", 32, "energy");
+        Widgets.IconButton(energy, "BuyEnergyButton", "15 → 50", 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
         Widgets.Text(energy, "Hint", "开始任务需要 5 能量", 0, 410, 700, 50, 26, Palette.TextDim);
         CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }
 
     /// <summary>The overlay's big currency picture on a soft halo of its colour.</summary>
-    private static void Glow(GameObject card, string icon, Color32 accent, float size)
+    private static void Glow(GameObject card, Sprite icon, Color32 accent, float size)
     {
         const float top = 100;
         var halo = size + 50;
         Widgets.Panel(card, "Halo", (700 - halo) / 2, top, halo, halo, accent.WithAlpha(36), halo / 2).GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Icon(card, char.ToUpperInvariant(icon[0]) + icon[1..] + "Icon", icon, (700 - size) / 2, top + 25, size);
+        Widgets.Icon(card, char.ToUpperInvariant(icon.Name[0]) + icon.Name[1..] + "Icon", icon, (700 - size) / 2, top + 25, size);
     }
 
     public static void BuildFirstTimeReward(MainMenuManager hub, GameObject panel)
     {
         var card = panel.FindChild("Card")!;
-        var rewards = new (string icon, string text)[]
+        var rewards = new (Sprite icon, string text)[]
         {
-            ("cash", "200"), ("gold", "20"), ("energy", "80"), ("grenade", "5"), ("medkit", "5"),
+            (GameSprites.Cash, "200"), (GameSprites.Gold, "20"), (GameSprites.Energy, "80"), (GameSprites.Grenade, "5"), (GameSprites.Medkit, "5"),
         };
         var x = 50f;
         foreach (var (icon, text) in rewards)
         {
-            var tile = Widgets.Panel(card, "Reward-" + icon, x, 110, 110, 150, new Color32(16, 24, 36, 230), 18);
+            var tile = Widgets.Panel(card, "Reward-" + icon.Name, x, 110, 110, 150, new Color32(16, 24, 36, 230), 18);
             Widgets.Icon(tile, "Icon", icon, 20, 14, 70);
             Widgets.Text(tile, "Amount", "+" + text, 0, 92, 110, 50, 30, Palette.Gold);
             x += 122;
         }
         Widgets.Text(card, "Welcome", "欢迎，指挥官！", 0, 285, 700, 60, 34, Palette.TextDim);
-        Widgets.IconButton(card, "CollectFirstTimeRewardButton", "领取", 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, "gift", 36);
+        Widgets.IconButton(card, "CollectFirstTimeRewardButton", "领取", 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36);
     }
 
     private static void CloseButton(GameObject card, string name, Action onClick) =>
-        Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, "close");
+        Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, GameSprites.Close);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Ui;
@@ -103,12 +104,12 @@ internal static class LevelSelectionScreen
         {
             // The middle star sits a little higher, as on a podium.
             var sy = k == 2 ? 112f : 120f;
-            Widgets.Icon(tile, "StarSlot-" + k, "star-empty", sx + (k - 1) * step, sy, star);
+            Widgets.Icon(tile, "StarSlot-" + k, GameSprites.StarEmpty, sx + (k - 1) * step, sy, star);
         }
         for (var k = 1; k <= 3; k++)
         {
             var sy = k == 2 ? 112f : 120f;
-            Widgets.Icon(tile, "StarFilled-" + k, "star", sx + (k - 1) * step, sy, star).GameObject.SetActive(false);
+            Widgets.Icon(tile, "StarFilled-" + k, GameSprites.Star, sx + (k - 1) * step, sy, star).GameObject.SetActive(false);
         }
 
         // A locked tile turns slate grey: the lock in the middle, the number small beneath it.
@@ -117,7 +118,7 @@ internal static class LevelSelectionScreen
         lockImg.OutlineColor = new Color32(96, 108, 128);
         lockImg.OutlineWidth = 3;
         lockImg.RaycastTarget = false;
-        Widgets.Icon(lockImage, "LockIcon", "lock", (Tile - 86) / 2, 26, 86);
+        Widgets.Icon(lockImage, "LockIcon", GameSprites.Lock, (Tile - 86) / 2, 26, 86);
         Widgets.Text(lockImage, "LockedNumber", n.ToString(CultureInfo.InvariantCulture), 0, 116, Tile, 44, 30, new Color32(150, 160, 178));
         if (n == 1) lockImage.SetActive(false);
         return tile;
@@ -131,10 +132,10 @@ internal static class LevelSelectionScreen
         img.OutlineColor = Palette.Gold.Scale(0.6f);
         img.OutlineWidth = 3;
         var w = GridWidth + 24;
-        Widgets.Icon(cover, "LockIcon", "lock", (w - 130) / 2, 54, 130);
+        Widgets.Icon(cover, "LockIcon", GameSprites.Lock, (w - 130) / 2, 54, 130);
         var text = "需要 " + stars.ToString(CultureInfo.InvariantCulture) + " 颗星解锁";
         Widgets.Text(cover, "StarsNeeded", text, 0, 200, w, 70, 46, Palette.Title);
-        Widgets.Icon(cover, "StarIcon", "star", (w - 320) / 2, 282, 44);
+        Widgets.Icon(cover, "StarIcon", GameSprites.Star, (w - 320) / 2, 282, 44);
         Widgets.Text(cover, "Hint", "通关获得星星", (w - 320) / 2 + 52, 280, 268, 48, 30, Palette.TextDim, TextAlign.Left);
         cover.SetActive(false);
         return cover;
@@ -150,7 +151,7 @@ internal static class LevelSelectionScreen
         var img = pill.GetComponent<Image>()!;
         img.OutlineColor = Palette.Gold.Scale(0.7f);
         img.OutlineWidth = 3;
-        Widgets.Icon(pill, "StarIcon", "star", 14, 6, 60);
+        Widgets.Icon(pill, "StarIcon", GameSprites.Star, 14, 6, 60);
         Widgets.Text(pill, "StarTotalCaption", "星星", 80, 0, 70, 72, 26, Palette.TextDim, TextAlign.Left);
         return Widgets.Text(pill, "totalStarsText", "0", 146, 0, 100, 72, 40, Palette.Gold, TextAlign.Left);
     }

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Ui;
 
@@ -13,7 +14,7 @@ public static class MissionHud
     private const float H = Canvas.ReferenceHeight;
 
     /// <summary>One scope picture per sniper weapon, in slot order 6 to 10.</summary>
-    public static readonly string[] ScopeSprites = ["scope-1", "scope-2", "scope-3", "scope-4", "scope-5"];
+    public static readonly IReadOnlyList<Sprite> ScopeSprites = GameSprites.Reticles;
 
     private static readonly Color32 Glass = new(12, 18, 26, 150);
     private static readonly Color32 GlassBorder = new(255, 255, 255, 60);
@@ -28,15 +29,15 @@ public static class MissionHud
         gm.gamePlayPanel = play;
 
         var objectives = Card(play, "Objectives", 16, 16, 330, 124);
-        Widgets.Icon(objectives, "Icon", "trophy", 12, 10, 30);
+        Widgets.Icon(objectives, "Icon", GameSprites.Trophy, 12, 10, 30);
         gm.firstObjectiveText = Widgets.Text(objectives, "firstObjectiveText", "", 50, 8, 270, 34, 22, align: TextAlign.Left);
-        Widgets.Icon(objectives, "Icon2", "star", 14, 48, 26);
+        Widgets.Icon(objectives, "Icon2", GameSprites.Star, 14, 48, 26);
         gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 270, 34, 22, Palette.TextDim, TextAlign.Left);
-        Widgets.Icon(objectives, "Icon3", "star", 14, 84, 26);
+        Widgets.Icon(objectives, "Icon3", GameSprites.Star, 14, 84, 26);
         gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 270, 34, 22, Palette.TextDim, TextAlign.Left);
 
         var kills = Card(play, "Kills", W / 2 - 95, 14, 190, 60);
-        Widgets.Icon(kills, "Icon", "crosshair", 14, 10, 40, new Color32(255, 110, 90));
+        Widgets.Icon(kills, "Icon", GameSprites.Crosshair, 14, 10, 40, new Color32(255, 110, 90));
         gm.enemyKilledText = Widgets.Text(kills, "enemyKilledText", "0/0", 60, 0, 120, 60, 34, align: TextAlign.Left);
 
         var pause = Widgets.Button(play, "PauseButton", "", W - 84, 16, 68, 68, Palette.Neutral, gm._PauseButton);
@@ -44,7 +45,7 @@ public static class MissionHud
         Widgets.Panel(pause.GameObject, "BarRight", 37, 18, 9, 32, Color32.White, 2).GetComponent<Image>()!.RaycastTarget = false;
 
         var health = Card(play, "Health", 16, H - 70, 360, 54);
-        Widgets.Icon(health, "Icon", "heart", 10, 9, 36);
+        Widgets.Icon(health, "Icon", GameSprites.Heart, 10, 9, 36);
         Widgets.Panel(health, "HealthBack", 56, 17, 290, 20, new Color32(40, 20, 20, 220), 10).GetComponent<Image>()!.RaycastTarget = false;
         var fill = Widgets.Panel(health, "healthFillImage", 56, 17, 290, 20, new Color32(90, 220, 100), 10, new Color32(40, 150, 60)).GetComponent<Image>()!;
         fill.FillMethod = FillMethod.Horizontal;
@@ -53,9 +54,9 @@ public static class MissionHud
         gm.healthFillImage = fill;
 
         var grenade = Widgets.Button(play, "GrenadeButton", "", W - 236, H - 190, 100, 100, new Color32(70, 84, 60),
-            () => gm.player.Weapons.RequestGrenadeThrow(), "grenade");
+            () => gm.player.Weapons.RequestGrenadeThrow(), GameSprites.Grenade);
         gm.grenadeAmountText = Badge(grenade.GameObject, "grenadeAmountText");
-        var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, "medkit");
+        var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, GameSprites.Medkit);
         gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
 
         var headshot = Widgets.Text(play, "headShotText", "爆头!", W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
@@ -103,7 +104,7 @@ public static class MissionHud
         Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black);
         Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black);
         Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black);
-        Widgets.Icon(scope, "Mask", "scope-mask", W / 2 - r, H / 2 - r, 2 * r);
+        Widgets.Icon(scope, "Mask", GameSprites.ScopeMask, W / 2 - r, H / 2 - r, 2 * r);
         var reticle = Widgets.Icon(scope, "scopeSprite", ScopeSprites[0], W / 2 - r, H / 2 - r, 2 * r);
         gm.scopeImage = image;
         gm.scopeSprite = reticle;
@@ -134,9 +135,9 @@ public static class MissionHud
     {
         var panel = Dialog(root, "pausePanel", "暂停", Palette.Title, 400);
         var card = panel.FindChild("Card")!;
-        Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, "play");
+        Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
         Widgets.Button(card, "RestartButton", "重玩", 150, 200, 300, 76, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 290, 300, 76, Palette.Neutral, gm._QuitButton, "back");
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 290, 300, 76, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
@@ -146,8 +147,8 @@ public static class MissionHud
         var card = panel.FindChild("Card")!;
         GameObject Star(int i, float x, float y, float size)
         {
-            Widgets.Icon(card, "StarEmpty-" + i, "star-empty", x, y, size);
-            var s = Widgets.Icon(card, "star_" + i, "star", x, y, size).GameObject;
+            Widgets.Icon(card, "StarEmpty-" + i, GameSprites.StarEmpty, x, y, size);
+            var s = Widgets.Icon(card, "star_" + i, GameSprites.Star, x, y, size).GameObject;
             s.SetActive(false);
             return s;
         }
@@ -156,14 +157,14 @@ public static class MissionHud
         gm.star_3 = Star(3, 354, 110, 96);
 
         var reward = Widgets.Panel(card, "Reward", 100, 222, 400, 64, new Color32(0, 0, 0, 90), 16);
-        Widgets.Icon(reward, "CashIcon", "cash", 24, 8, 48);
+        Widgets.Icon(reward, "CashIcon", GameSprites.Cash, 24, 8, 48);
         gm.cashRewardText = Widgets.Text(reward, "cashRewardText", "0", 80, 0, 110, 64, 32, Palette.CashGreen, TextAlign.Left);
-        Widgets.Icon(reward, "GoldIcon", "gold", 220, 8, 48);
+        Widgets.Icon(reward, "GoldIcon", GameSprites.Gold, 220, 8, 48);
         gm.goldRewardText = Widgets.Text(reward, "goldRewardText", "0", 276, 0, 110, 64, 32, Palette.Gold, TextAlign.Left);
 
-        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, "play");
+        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play);
         Widgets.Button(card, "RestartButton", "重玩", 70, 386, 220, 64, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, "back");
+        Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
@@ -173,7 +174,7 @@ public static class MissionHud
         var card = panel.FindChild("Card")!;
         Widgets.Text(card, "Hint", "再试一次!", 0, 86, 600, 44, 28, Palette.TextDim);
         Widgets.Button(card, "RestartButton", "重试", 150, 150, 300, 72, Palette.Primary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 236, 300, 72, Palette.Neutral, gm._QuitButton, "back");
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 236, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 }
