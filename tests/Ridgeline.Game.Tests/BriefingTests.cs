@@ -1,3 +1,4 @@
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Engine.Storage;
@@ -197,6 +198,47 @@ public class BriefingTests
             expect pref PRIMARYEQUIPPEDWEAPON MP5
             expect pref SECONDARYWEAPON 6
             """);
+    }
+
+    [Fact]
+    public void Each_slot_is_captioned_by_the_class_of_the_weapon_it_holds()
+    {
+        using var g = OpenBriefing(1);
+        g.Run("""
+            expect primarySlotText text 突击
+            expect secondarySlotText text 狙击
+            click SwitchButton
+            expect primaryWeapons/AS50 shown
+            expect primarySlotText text 狙击
+            expect secondarySlotText text 突击
+            click SwitchButton
+            expect primarySlotText text 突击
+            expect secondarySlotText text 狙击
+            """);
+        // After a switch and a shop equip both slots can hold the same class.
+        g.Prefs.SetString("PRIMARYEQUIPPEDWEAPON", "MSR");
+        Briefing(g).InitWeapons();
+        Assert.Equal(("狙击", "狙击"), (g.Text("primarySlotText"), g.Text("secondarySlotText")));
+    }
+
+    [Theory]
+    [InlineData("primaryWeapons", "FirstSlot")]
+    [InlineData("secondaryWeapons", "SecondSlot")]
+    public void Every_weapon_model_stays_clear_of_its_slot_edges(string set, string slot)
+    {
+        // Boxes draw a soft edge two pixels past their rectangle, and the slot's corners are rounded.
+        const float clearance = 8;
+        using var g = OpenBriefing(1);
+        var s = g.Object(slot).GetComponent<RectTransform>()!.Absolute;
+        var models = g.Object(set).Children;
+        Assert.Equal(WeaponCatalog.Count, models.Count);
+        foreach (var model in models)
+            foreach (var part in model.GetComponentsInChildren<RectTransform>(true))
+            {
+                var r = part.Absolute;
+                Assert.True(r.X >= s.X + clearance && r.Right <= s.Right - clearance && r.Y >= s.Y && r.Bottom <= s.Bottom,
+                    $"{model.Name}/{part.GameObject.Name} at {r} leaves slot {s}");
+            }
     }
 
     [Fact]

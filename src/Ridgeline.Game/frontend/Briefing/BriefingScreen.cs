@@ -37,10 +37,10 @@ internal static class BriefingScreen
 
         var loadout = Card(panel, "LoadoutCard", 540, 116, 700, 330);
         Widgets.Text(loadout, "LoadoutTitle", "武器装备", 0, 10, 700, 44, 28, Palette.TextDim);
-        Slot(loadout, "FirstSlot", 20, "突击", m._UpgradePrimaryWeaponButton, "UpgradePrimaryWeaponButton");
-        Slot(loadout, "SecondSlot", 370, "狙击", m._UpgradeSecondaryWeaponButton, "UpgradeSecondaryWeaponButton");
-        m.primaryWeapons = WeaponModels.BuildSet(loadout, "primaryWeapons", 30, 70, 300, 150);
-        m.secondaryWeapons = WeaponModels.BuildSet(loadout, "secondaryWeapons", 380, 70, 300, 150);
+        var first = Slot(loadout, "FirstSlot", 20, m._UpgradePrimaryWeaponButton, "UpgradePrimaryWeaponButton");
+        var second = Slot(loadout, "SecondSlot", 370, m._UpgradeSecondaryWeaponButton, "UpgradeSecondaryWeaponButton");
+        (m.primaryWeapons, m.primarySlotText) = SlotContent(first, "primaryWeapons", "primarySlotText", "突击");
+        (m.secondaryWeapons, m.secondarySlotText) = SlotContent(second, "secondaryWeapons", "secondarySlotText", "狙击");
         var sw = Widgets.Button(loadout, "SwitchButton", "切换", 300, 236, 100, 70, Palette.Secondary, m._SwitchButton, null, 26);
         m.selectedWeaponText = sw.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
         sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
@@ -85,17 +85,33 @@ internal static class BriefingScreen
         return Widgets.Text(row, name, "", 80, 0, 330, 80, 30, Color32.White, TextAlign.Left);
     }
 
-    private static void Slot(GameObject card, string name, float x, string caption, Action upgrade, string upgradeName)
+    private const float SlotWidth = 310, SlotHeight = 170, SlotInset = 16, CaptionHeight = 34;
+
+    private static GameObject Slot(GameObject card, string name, float x, Action upgrade, string upgradeName)
     {
-        var slot = Widgets.Panel(card, name, x, 60, 310, 170, new Color32(14, 20, 30, 220), 18);
-        Widgets.Text(slot, "SlotCaption", caption, 10, 4, 120, 34, 22, Palette.TextDim, TextAlign.Left);
+        var slot = Widgets.Panel(card, name, x, 60, SlotWidth, SlotHeight, new Color32(14, 20, 30, 220), 18);
         Widgets.Button(card, upgradeName, "升级", x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, GameSprites.Plus, 28);
+        return slot;
+    }
+
+    /// <summary>
+    /// A slot's caption and its ten hidden models, which stay clear of the slot's rounded edges; the
+    /// caption is the class of the weapon shown, set by the briefing.
+    /// </summary>
+    private static (GameObject[] Models, Label Caption) SlotContent(GameObject slot, string setName, string captionName, string caption)
+    {
+        var text = Widgets.Text(slot, captionName, caption, 10, 4, 120, CaptionHeight, 22, Palette.TextDim, TextAlign.Left);
+        var models = WeaponModels.BuildSet(slot, setName, SlotInset, CaptionHeight, SlotWidth - 2 * SlotInset, SlotHeight - CaptionHeight - 4);
+        return (models, text);
     }
 
     private static Label Supply(GameObject card, float x, Sprite icon, string countName, string buyName, string price, Sprite currency, Action buy)
     {
         Widgets.Icon(card, icon.Name + "Icon", icon, x, 22, 80);
         var count = Widgets.Text(card, countName, "0", x + 84, 22, 70, 80, 38, Color32.White, TextAlign.Left);
+        // A stock stays on one line and shrinks to fit before the buy button.
+        count.Wrap = false;
+        count.MinFontSize = 14;
         var b = Widgets.Button(card, buyName, price, x + 160, 22, 150, 80, Palette.Primary, buy, currency, 30);
         _ = b;
         return count;

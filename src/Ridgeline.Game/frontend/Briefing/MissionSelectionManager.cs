@@ -38,6 +38,10 @@ public sealed class MissionSelectionManager : Component
     public Label healthKitAmountText = null!;
     public GameObject[] primaryWeapons = [];
     public GameObject[] secondaryWeapons = [];
+
+    /// <summary>The slots' captions: the class of the weapon each slot holds, which the switch can exchange.</summary>
+    public Label primarySlotText = null!;
+    public Label secondarySlotText = null!;
     public bool isSwitched;
 
     /// <summary>True from a start press until the scene changes: further presses spend nothing.</summary>
@@ -91,11 +95,22 @@ public sealed class MissionSelectionManager : Component
 
     public void InitWeapons()
     {
+        var first = WeaponCatalog.ByName(Prefs.GetString(PrefKeys.PrimaryEquippedWeapon));
         foreach (var m in primaryWeapons) m.SetActive(false);
-        if (WeaponCatalog.ByName(Prefs.GetString(PrefKeys.PrimaryEquippedWeapon)) is { } first) primaryWeapons[first.CatalogIndex].SetActive(true);
+        if (first is not null) primaryWeapons[first.CatalogIndex].SetActive(true);
+        primarySlotText.Text = ClassCaption(first);
+        var second = WeaponCatalog.ByName(Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
         foreach (var m in secondaryWeapons) m.SetActive(false);
-        if (WeaponCatalog.ByName(Prefs.GetString(PrefKeys.SecondaryEquippedWeapon)) is { } second) secondaryWeapons[second.CatalogIndex].SetActive(true);
+        if (second is not null) secondaryWeapons[second.CatalogIndex].SetActive(true);
+        secondarySlotText.Text = ClassCaption(second);
     }
+
+    private static string ClassCaption(WeaponInfo? weapon) => weapon?.Class switch
+    {
+        WeaponClass.Assault => "突击",
+        WeaponClass.Sniper => "狙击",
+        _ => "",
+    };
 
     public void UpdateText()
     {

@@ -82,21 +82,27 @@ internal static class HubScreen
 
     public static void BuildCurrencyBar(MainMenuManager hub, GameObject canvas)
     {
-        var bar = Widgets.Node(canvas, "CurrencyBar", 680, 18, 590, 60);
+        var bar = Widgets.Node(canvas, "CurrencyBar", 656, 18, 3 * PillWidth + 2 * PillGap, 60);
         hub.cashText = Pill(bar, 0, GameSprites.Cash, "cashText", "CashShopButton", hub._CashShopButton, Palette.CashGreen);
-        hub.goldText = Pill(bar, 200, GameSprites.Gold, "goldText", "GoldShopButton", hub._GoldShopButton, Palette.Gold);
-        hub.energyText = Pill(bar, 400, GameSprites.Energy, "energyText", "EnergyShopButton", hub._EnergyShopButton, Palette.EnergyBlue);
+        hub.goldText = Pill(bar, PillWidth + PillGap, GameSprites.Gold, "goldText", "GoldShopButton", hub._GoldShopButton, Palette.Gold);
+        hub.energyText = Pill(bar, 2 * (PillWidth + PillGap), GameSprites.Energy, "energyText", "EnergyShopButton", hub._EnergyShopButton, Palette.EnergyBlue);
     }
+
+    private const float PillWidth = 196, PillGap = 10;
 
     private static Label Pill(GameObject bar, float x, Sprite icon, string labelName, string buttonName, Action open, Color32 accent)
     {
-        var pill = Widgets.Panel(bar, icon.Name + "Pill", x, 0, 185, 60, new Color32(10, 14, 22, 220), 30);
+        var pill = Widgets.Panel(bar, icon.Name + "Pill", x, 0, PillWidth, 60, new Color32(10, 14, 22, 220), 30);
         var img = pill.GetComponent<Image>()!;
         img.OutlineColor = accent.Scale(0.7f);
         img.OutlineWidth = 2;
         Widgets.Icon(pill, icon.Name + "Icon", icon, 6, 6, 48);
-        var label = Widgets.Text(pill, labelName, "0", 58, 0, 80, 60, 30, accent, TextAlign.Left);
-        Widgets.Button(pill, buttonName, "", 138, 8, 44, 44, Palette.Success, open, GameSprites.Plus);
+        const float plus = PillWidth - 48;
+        var label = Widgets.Text(pill, labelName, "0", 58, 0, plus - 62, 60, 30, accent, TextAlign.Left);
+        // A balance stays on one line; up to the largest one shrinks to fit between the icon and the plus.
+        label.Wrap = false;
+        label.MinFontSize = 15;
+        Widgets.Button(pill, buttonName, "", plus, 8, 44, 44, Palette.Success, open, GameSprites.Plus);
         return label;
     }
 
