@@ -209,6 +209,9 @@ public sealed partial class GameManager : Component
         StartRoutine(ShowLoading(SceneNames.MainMenu));
     }
 
+    /// <summary>The HUD's grenade button does what the G key does: the layer throws if a grenade is left.</summary>
+    public void _GrenadeButton() => player.Weapons.RequestGrenadeThrow();
+
     public void _HealthKitButton()
     {
         ButtonSound();

@@ -1,16 +1,18 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Game.Armory;
 using Ridgeline.FirstPerson.Range;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Scenes;
 
-/// <summary>Registers every scene of the game, and the pictures they show, with a world.</summary>
+/// <summary>Registers every scene of the game, the pictures they show and the weapons the player carries, with a world.</summary>
 public static class GameScenes
 {
     public static void Register(World world)
     {
         GameSprites.Register(world);
+        MissionWeapons.Roster().InstallIn(world);
         world.Scenes.Register(SceneNames.Start, StartScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         world.Scenes.Register(SceneNames.Game, GameScene.Build);

@@ -46,8 +46,8 @@ internal static class BriefingScreen
         sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
 
         var supplies = Card(panel, "SuppliesCard", 540, 462, 700, 124);
-        m.grenadeAmountText = Supply(supplies, 20, GameSprites.Grenade, "grenadeAmountText", "BuyGrenadeButton", "300", GameSprites.Cash, m._BuyGrenadeButton);
-        m.healthKitAmountText = Supply(supplies, 360, GameSprites.Medkit, "healthKitAmountText", "BuyHealthKitButton", "30", GameSprites.Gold, m._BuyHealthKitButton);
+        m.grenadeAmountText = Supply(supplies, 20, GameSprites.Grenade, "grenadeAmountText", "BuyGrenadeButton", Number(MissionSelectionManager.GrenadePrice.Amount), GameSprites.Cash, m._BuyGrenadeButton);
+        m.healthKitAmountText = Supply(supplies, 360, GameSprites.Medkit, "healthKitAmountText", "BuyHealthKitButton", Number(MissionSelectionManager.HealthKitPrice.Amount), GameSprites.Gold, m._BuyHealthKitButton);
 
         Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
         var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
@@ -129,4 +129,6 @@ internal static class BriefingScreen
         offer.SetActive(false);
         return offer;
     }
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

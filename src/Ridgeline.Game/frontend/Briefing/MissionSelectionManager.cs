@@ -15,8 +15,8 @@ namespace Ridgeline.Game.Frontend.Briefing;
 /// </summary>
 public sealed class MissionSelectionManager : Component
 {
-    public const int GrenadePrice = 300;
-    public const int HealthKitPrice = 30;
+    public static readonly Price GrenadePrice = new(300, Currency.Cash);
+    public static readonly Price HealthKitPrice = new(30, Currency.Gold);
     public const int StartEnergy = 5;
     public const string AssaultTrialWeapon = "MK16";
     public const string SniperTrialWeapon = "DragonOv";
@@ -237,28 +237,22 @@ public sealed class MissionSelectionManager : Component
     public void _BuyGrenadeButton()
     {
         ButtonSound();
-        if (Prefs.GetInt(PrefKeys.Cash) < GrenadePrice)
-        {
-            MainMenuManager.Instance!._CashShopButton();
-            return;
-        }
+        var hub = MainMenuManager.Instance!;
+        if (!hub.Afford(GrenadePrice)) return;
         Prefs.AddInt(PrefKeys.Grenade, 1);
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) - GrenadePrice);
-        MainMenuManager.Instance!.UpdateText();
+        hub.Pay(GrenadePrice);
+        hub.UpdateText();
         UpdateText();
     }
 
     public void _BuyHealthKitButton()
     {
         ButtonSound();
-        if (Prefs.GetInt(PrefKeys.Gold) < HealthKitPrice)
-        {
-            MainMenuManager.Instance!._GoldShopButton();
-            return;
-        }
+        var hub = MainMenuManager.Instance!;
+        if (!hub.Afford(HealthKitPrice)) return;
         Prefs.AddInt(PrefKeys.HealthKit, 1);
-        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - HealthKitPrice);
-        MainMenuManager.Instance!.UpdateText();
+        hub.Pay(HealthKitPrice);
+        hub.UpdateText();
         UpdateText();
     }
 

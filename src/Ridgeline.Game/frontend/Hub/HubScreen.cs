@@ -125,7 +125,7 @@ internal static class HubScreen
         Widgets.Text(energy, "FreeCaption", "观看视频", 50, 262, 280, 40, 26, Palette.TextDim);
         Widgets.IconButton(energy, "FreeEnergyButton", "免费 +10", 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30);
         Widgets.Text(energy, "BuyCaption", "金币兑换", 370, 262, 280, 40, 26, Palette.TextDim);
-        Widgets.IconButton(energy, "BuyEnergyButton", "15 → 50", 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
+        Widgets.IconButton(energy, "BuyEnergyButton", MainMenuManager.EnergyExchangePrice.Amount + " → " + MainMenuManager.EnergyExchangeAmount, 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
         Widgets.Text(energy, "Hint", "开始任务需要 5 能量", 0, 410, 700, 50, 26, Palette.TextDim);
         CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }

@@ -74,16 +74,17 @@ public sealed partial class MainMenuManager
 
     public void _BackFromEnergyShopButton() => CloseOverlay(energyShopPanel);
 
+    /// <summary>15 gold for 50 energy; the exchange pays first and then adds the energy.</summary>
+    public static readonly Price EnergyExchangePrice = new(15, Currency.Gold);
+
+    public const int EnergyExchangeAmount = 50;
+
     public void _BuyEnergyButton()
     {
-        if (Prefs.GetInt(PrefKeys.Gold) < 15)
-        {
-            _GoldShopButton();
-            return;
-        }
+        if (!Afford(EnergyExchangePrice)) return;
         MusicController.Instance?.PlayBonusSound();
-        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) - 15);
-        Prefs.AddInt(PrefKeys.Energy, 50);
+        Pay(EnergyExchangePrice);
+        Prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount);
         UpdateText();
         _BackToMainMenu();
         // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.

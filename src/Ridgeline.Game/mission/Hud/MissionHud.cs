@@ -54,7 +54,7 @@ public static class MissionHud
         gm.healthFillImage = fill;
 
         var grenade = Widgets.Button(play, "GrenadeButton", "", W - 236, H - 190, 100, 100, new Color32(70, 84, 60),
-            () => gm.player.Weapons.RequestGrenadeThrow(), GameSprites.Grenade);
+            gm._GrenadeButton, GameSprites.Grenade);
         gm.grenadeAmountText = Badge(grenade.GameObject, "grenadeAmountText");
         var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, GameSprites.Medkit);
         gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
