@@ -31,6 +31,20 @@ public class NumberLabelTests
             p.SetString(PrefKeys.PrimaryEquippedWeapon, "MP5");
         }).Load(SceneNames.MainMenu);
         if (opening.Length > 0) g.Run(opening);
+        FitsOnOneLine(g, label, value);
+    }
+
+    [Theory]
+    [InlineData("grenadeAmountText", PrefKeys.Grenade)]
+    [InlineData("healthKitAmountText", PrefKeys.HealthKit)]
+    public void A_big_stock_stays_on_one_line_in_its_mission_badge(string label, string key)
+    {
+        using var g = MissionHarness.Start(1, p => p.SetInt(key, 12345));
+        FitsOnOneLine(g, label, 12345);
+    }
+
+    private static void FitsOnOneLine(GameHarness g, string label, int value)
+    {
         var text = g.Object(label).GetComponent<Label>()!;
         Assert.Equal(value.ToString(), text.Text);
 

@@ -88,7 +88,11 @@ public static class MissionHud
     {
         var b = Widgets.Panel(button, name + "Badge", 58, 58, 44, 44, new Color32(20, 24, 30, 230), 22);
         b.GetComponent<Image>()!.RaycastTarget = false;
-        return Widgets.Text(b, name, "0", 0, 0, 44, 44, 24);
+        var count = Widgets.Text(b, name, "0", 0, 0, 44, 44, 24);
+        // A big stock shrinks to stay on one line inside the badge.
+        count.Wrap = false;
+        count.MinFontSize = 11;
+        return count;
     }
 
     /// <summary>The scope: black around a round window, the weapon's reticle inside.</summary>
