@@ -96,7 +96,7 @@ internal static partial class RangeBench
     /// <summary>The bench arena: a floor, walls, a grid of crates and pillars, 27 enemies and the player.</summary>
     private static World BuildWorld(out int boxes)
     {
-        var world = new World(new MemoryPrefs(), seed: 5);
+        var world = new World(new MemoryPreferenceStore(), seed: 5);
         Ridgeline.Game.Armory.MissionWeapons.Roster().InstallIn(world);
         boxes = 0;
         using (world.Lifecycle.Build())
@@ -275,15 +275,4 @@ internal static partial class RangeBench
         }
     }
 
-    private sealed class MemoryPrefs : IPreferenceStore
-    {
-        private readonly Dictionary<string, int> _ints = new();
-        private readonly Dictionary<string, string> _texts = new();
-        public int GetInt(string key) => _ints.GetValueOrDefault(key);
-        public void SetInt(string key, int value) => _ints[key] = value;
-        public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
-        public void SetString(string key, string value) => _texts[key] = value;
-        public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
-        public void DeleteKey(string key) { _ints.Remove(key); _texts.Remove(key); }
-    }
 }

@@ -47,7 +47,7 @@ public static class Program
         return 64;
     }
 
-    private static World NewWorld() => new(new MemoryPreferences());
+    private static World NewWorld() => new(new MemoryPreferenceStore());
 
     private static GameObject Node(World w, string name, GameObject? parent, float x, float y, float width, float height)
     {
@@ -334,24 +334,6 @@ public static class Program
             uploaded = click.DeviceData is not null,
         }));
         return 0;
-    }
-
-    private sealed class MemoryPreferences : IPreferenceStore
-    {
-        private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-
-        public int GetInt(string key) => _ints.GetValueOrDefault(key);
-
-        public void SetInt(string key, int value) { _strings.Remove(key); _ints[key] = value; }
-
-        public string GetString(string key) => _strings.GetValueOrDefault(key, "");
-
-        public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value; }
-
-        public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
-
-        public void DeleteKey(string key) { _ints.Remove(key); _strings.Remove(key); }
     }
 
     internal static string F(float v) => v.ToString(CultureInfo.InvariantCulture);

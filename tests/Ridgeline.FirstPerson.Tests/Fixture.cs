@@ -14,7 +14,7 @@ internal sealed class Fixture
 {
     public Fixture(int seed = 7)
     {
-        World = new World(new MemoryPrefs(), seed);
+        World = new World(new MemoryPreferenceStore(), seed);
         TestWeapons.Roster().InstallIn(World);
         Block("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80));
     }
@@ -69,15 +69,4 @@ internal sealed class Fixture
 
     public BodyPart Part(EnemyHealth e, string name) => e.GameObject.FindChild(name)!.GetComponent<BodyPart>()!;
 
-    private sealed class MemoryPrefs : IPreferenceStore
-    {
-        private readonly Dictionary<string, int> _ints = new();
-        private readonly Dictionary<string, string> _texts = new();
-        public int GetInt(string key) => _ints.GetValueOrDefault(key);
-        public void SetInt(string key, int value) => _ints[key] = value;
-        public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
-        public void SetString(string key, string value) => _texts[key] = value;
-        public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
-        public void DeleteKey(string key) { _ints.Remove(key); _texts.Remove(key); }
-    }
 }

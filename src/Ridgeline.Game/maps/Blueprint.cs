@@ -58,7 +58,7 @@ internal sealed class Blueprint
 
     private NavGrid BakeGrid()
     {
-        var world = new World(new NoPreferences());
+        var world = new World(new MemoryPreferenceStore());
         var root = world.CreateObject(Environments.Name(Map.Index));
         root.Transform.LocalPosition = Origin;
         Kit.Instantiate(world, root, colliderOnly: true);

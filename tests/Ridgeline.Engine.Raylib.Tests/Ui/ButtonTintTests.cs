@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
-using Ridgeline.Engine.Raylib.Tests.Support;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine.Raylib.Tests.Ui;
 
@@ -15,7 +15,7 @@ public sealed class ButtonTintTests
     /// <summary>A button on a canvas, brought into a state the way a player would.</summary>
     private static Button MakeButton(string state)
     {
-        var world = new World(new MemoryPreferences());
+        var world = new World(new MemoryPreferenceStore());
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var o = world.CreateObject("Button", canvas);

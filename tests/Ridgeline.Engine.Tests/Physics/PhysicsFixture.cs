@@ -10,7 +10,7 @@ internal sealed class PhysicsFixture
 {
     public PhysicsFixture(bool floor = true)
     {
-        World = new World(new MemoryPrefs(), seed: 1);
+        World = new World(new MemoryPreferenceStore(), seed: 1);
         if (floor) Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
     }
 
@@ -41,15 +41,4 @@ internal sealed class PhysicsFixture
         for (var t = 0f; t < seconds - 1e-4f; t += frame) World.Tick(frame);
     }
 
-    private sealed class MemoryPrefs : IPreferenceStore
-    {
-        private readonly Dictionary<string, int> _ints = new();
-        private readonly Dictionary<string, string> _texts = new();
-        public int GetInt(string key) => _ints.GetValueOrDefault(key);
-        public void SetInt(string key, int value) => _ints[key] = value;
-        public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
-        public void SetString(string key, string value) => _texts[key] = value;
-        public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
-        public void DeleteKey(string key) { _ints.Remove(key); _texts.Remove(key); }
-    }
 }

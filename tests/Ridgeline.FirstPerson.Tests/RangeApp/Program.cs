@@ -17,7 +17,7 @@ if (args.Length != 1)
     Console.Error.WriteLine("usage: RangeApp SCRIPT");
     return 2;
 }
-var world = new World(new MemoryPrefs(), seed: 3);
+var world = new World(new MemoryPreferenceStore(), seed: 3);
 Ridgeline.FirstPerson.Tests.TestWeapons.Roster().InstallIn(world);
 RangeScene.Register(world);
 var steps = new StepRegistry();
@@ -50,14 +50,3 @@ Console.WriteLine(JsonSerializer.Serialize(new
 }));
 return code != 0 ? code : runner.Failure is null ? 0 : 1;
 
-internal sealed class MemoryPrefs : IPreferenceStore
-{
-    private readonly Dictionary<string, int> _ints = new();
-    private readonly Dictionary<string, string> _texts = new();
-    public int GetInt(string key) => _ints.GetValueOrDefault(key);
-    public void SetInt(string key, int value) => _ints[key] = value;
-    public string GetString(string key) => _texts.GetValueOrDefault(key) ?? "";
-    public void SetString(string key, string value) => _texts[key] = value;
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
-    public void DeleteKey(string key) { _ints.Remove(key); _texts.Remove(key); }
-}
