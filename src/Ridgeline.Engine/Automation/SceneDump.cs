@@ -8,7 +8,7 @@ namespace Ridgeline.Engine.Automation;
 
 /// <summary>
 /// Writes every object of the loaded scenes (hidden ones too) as one JSON object: path, name, tag,
-/// layer, active, shown, label text, fill amount and each component's simple public state.
+/// layer, active, shown, world position, label text, fill amount and each component's simple public state.
 /// </summary>
 public static class SceneDump
 {
@@ -51,6 +51,12 @@ public static class SceneDump
         w.WriteNumber("layer", o.Layer);
         w.WriteBoolean("active", o.ActiveSelf);
         w.WriteBoolean("shown", o.ActiveInHierarchy);
+        var p = o.Transform.Position;
+        w.WriteStartArray("position");
+        foreach (var v in (ReadOnlySpan<float>)[p.X, p.Y, p.Z])
+            if (float.IsFinite(v)) w.WriteNumberValue(v);
+            else w.WriteStringValue(v.ToString());
+        w.WriteEndArray();
         if (o.GetComponent<Label>() is { } label) w.WriteString("text", label.Text);
         if (o.GetComponent<Image>() is { FillMethod: not FillMethod.None } image) w.WriteNumber("fill", image.FillAmount);
         w.WriteStartArray("components");

@@ -13,7 +13,7 @@ namespace Ridgeline.Engine.Physics;
 /// <summary>
 /// The physics of one world over Jitter2: bodies for the objects' colliders, a step every 0.02 s of
 /// game time (so it follows the time scale), ray casts, overlap queries, contact events and joints.
-/// Steps single-threaded, so a seeded run repeats exactly.
+/// Steps single-threaded with Jitter2's deterministic solver, so a seeded run repeats exactly.
 /// </summary>
 public sealed class PhysicsWorld : IBroadPhaseFilter
 {
@@ -38,7 +38,15 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         _world = world;
         // Auxiliary contact points roughly double the narrow-phase work of resting boxes (ragdolls)
         // for little gain: the persistent manifold gathers points over steps anyway.
-        _jitter = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular, EnableAuxiliaryContactPoints = false };
+        // The regular solver's result depends on the order of Jitter2's pair hash set, whose slots
+        // follow the process's randomised HashCode seed: two processes of one seeded run drifted
+        // apart (a ragdoll came to rest a step sooner in one). The deterministic solver does not.
+        _jitter = new JWorld
+        {
+            ThreadModel = JWorld.ThreadModelType.Regular,
+            EnableAuxiliaryContactPoints = false,
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
         _jitter.BroadPhaseFilter = this;
         Array.Fill(_layerCollides, uint.MaxValue);
         _rayPre = RayPre;
@@ -58,9 +66,6 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     }
 
     public long StepCount { get; private set; }
-
-    /// <summary>Lets Jitter2 use its worker threads; off by default, so a seeded run repeats exactly.</summary>
-    public bool MultiThreaded { get; set; }
 
     public int BodyCount
     {
@@ -185,7 +190,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     {
         Flush();
         ReadTransforms();
-        _jitter.Step(GameTime.FixedStep, MultiThreaded);
+        _jitter.Step(GameTime.FixedStep, multiThread: false);
         StepCount++;
         WriteTransforms();
         DispatchContacts();

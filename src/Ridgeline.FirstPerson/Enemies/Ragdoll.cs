@@ -10,7 +10,6 @@ namespace Ridgeline.FirstPerson.Enemies;
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    private static int _nextGroup = 1000;
     private readonly List<PhysicsJoint> _joints = new();
 
     public bool IsActive { get; private set; }
@@ -24,7 +23,8 @@ public sealed class Ragdoll : Component
 
     protected override void Awake()
     {
-        var group = Interlocked.Increment(ref _nextGroup);
+        // Numbered per world, so a world's state does not depend on what others in the process made.
+        var group = ++World.Services.GetOrAdd(World, static _ => new GroupCounter()).Last;
         foreach (var part in HumanoidRig.Parts)
             if (GameObject.FindChild(part.Name)?.GetComponent<Rigidbody>() is { } rb)
             {
@@ -55,5 +55,10 @@ public sealed class Ragdoll : Component
         var target = struck?.GetComponent<Rigidbody>() ?? (Bodies.TryGetValue(HumanoidRig.Torso, out var torso) ? torso : null);
         target?.AddImpulseAtPosition(push, point);
         Activated?.Invoke(this);
+    }
+
+    private sealed class GroupCounter
+    {
+        public int Last = 1000;
     }
 }
