@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests;
@@ -46,6 +47,15 @@ public class CounterTests
             p => { PastFirstRun(p); p.SetInt(PrefKeys.Gold, 30); p.SetInt(PrefKeys.HealthKit, Max); p.SetInt(PrefKeys.Level(1), 1); },
             g => Menu(g, "click PlayButton\nclick Level-1\nclick BuyHealthKitButton"),
             [(PrefKeys.HealthKit, Max), (PrefKeys.Gold, 0)]),
+        ["victory reward"] = new(
+            p => { MissionHarness.FirstRunLoadout(p, 1); p.SetInt(PrefKeys.Cash, Max - 149); p.SetInt(PrefKeys.Gold, Max - 1); },
+            g =>
+            {
+                g.Load(SceneNames.Game);
+                var gm = g.World.Services.Get<GameManager>()!;
+                gm.StartRoutine(gm.ShowLevelComplete());
+            },
+            [(PrefKeys.Cash, Max), (PrefKeys.Gold, Max)]),
     };
 
     public static TheoryData<string> Cases() => new(Grants.Keys);

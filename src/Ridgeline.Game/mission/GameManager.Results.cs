@@ -25,8 +25,8 @@ public sealed partial class GameManager
         if (LevelCatalog.ByNumber(n) is { } level)
         {
             JudgeStars(level);
-            Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + level.Cash);
-            Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold) + level.Gold);
+            Prefs.AddInt(PrefKeys.Cash, level.Cash);
+            Prefs.AddInt(PrefKeys.Gold, level.Gold);
             cashRewardText.Text = level.Cash.ToString(CultureInfo.InvariantCulture);
             goldRewardText.Text = level.Gold.ToString(CultureInfo.InvariantCulture);
         }
