@@ -89,27 +89,28 @@ public sealed partial class MainMenuManager : Component
         RestoreTrialLoadout();
     }
 
-    private void WriteFirstRunDefaults()
+    // One commit: a crash or a refused write part way must not leave FIRSTTIME without a loadout.
+    private void WriteFirstRunDefaults() => Prefs.Batch(static prefs =>
     {
-        Prefs.SetInt(PrefKeys.FirstTime, 1);
-        Prefs.SetInt(PrefKeys.Music, 1);
-        Prefs.SetInt(PrefKeys.Sound, 1);
+        prefs.SetInt(PrefKeys.FirstTime, 1);
+        prefs.SetInt(PrefKeys.Music, 1);
+        prefs.SetInt(PrefKeys.Sound, 1);
         var primary = WeaponCatalog.Starter(WeaponClass.Assault);
         var secondary = WeaponCatalog.Starter(WeaponClass.Sniper);
-        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, primary.Name);
-        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, secondary.Name);
-        Prefs.SetInt(PrefKeys.PrimaryWeapon, primary.SlotNumber);
-        Prefs.SetInt(PrefKeys.SecondaryWeapon, secondary.SlotNumber);
-        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(w.Name, burst: 0);
-        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(w.Name, burst: 1);
-    }
+        prefs.SetString(PrefKeys.PrimaryEquippedWeapon, primary.Name);
+        prefs.SetString(PrefKeys.SecondaryEquippedWeapon, secondary.Name);
+        prefs.SetInt(PrefKeys.PrimaryWeapon, primary.SlotNumber);
+        prefs.SetInt(PrefKeys.SecondaryWeapon, secondary.SlotNumber);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(prefs, w.Name, burst: 0);
+        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(prefs, w.Name, burst: 1);
+    });
 
-    private void WriteUpgradeLevels(string weapon, int burst)
+    private static void WriteUpgradeLevels(Engine.Storage.IPreferenceStore prefs, string weapon, int burst)
     {
-        Prefs.SetInt(weapon + PrefKeys.DamageLevel, 1);
-        Prefs.SetInt(weapon + PrefKeys.BurstLevel, burst);
-        Prefs.SetInt(weapon + PrefKeys.BulletsLevel, 1);
-        Prefs.SetInt(weapon + PrefKeys.RangeLevel, 1);
+        prefs.SetInt(weapon + PrefKeys.DamageLevel, 1);
+        prefs.SetInt(weapon + PrefKeys.BurstLevel, burst);
+        prefs.SetInt(weapon + PrefKeys.BulletsLevel, 1);
+        prefs.SetInt(weapon + PrefKeys.RangeLevel, 1);
     }
 
     private void RestoreTrialLoadout()
@@ -163,11 +164,15 @@ public sealed partial class MainMenuManager : Component
     {
         MusicController.Instance?.PlayBonusSound();
         ShowPanel(mainMenuPanel);
-        Prefs.AddInt(PrefKeys.Cash, 200);
-        Prefs.AddInt(PrefKeys.Gold, 20);
-        Prefs.AddInt(PrefKeys.Grenade, 5);
-        Prefs.AddInt(PrefKeys.HealthKit, 5);
-        Prefs.AddInt(PrefKeys.Energy, 80);
+        // The five additions are one commit: all of the reward or none of it.
+        Prefs.Batch(static prefs =>
+        {
+            prefs.AddInt(PrefKeys.Cash, 200);
+            prefs.AddInt(PrefKeys.Gold, 20);
+            prefs.AddInt(PrefKeys.Grenade, 5);
+            prefs.AddInt(PrefKeys.HealthKit, 5);
+            prefs.AddInt(PrefKeys.Energy, 80);
+        });
         UpdateText();
     }
 
