@@ -31,10 +31,23 @@ internal static class BuiltinSteps
         if (n < min || (max >= 0 && n > max)) throw new ScriptSyntaxException("wrong number of arguments");
     }
 
-    public static float Number(string text)
+    // Beyond these a step means nothing a test or a player could want, and a non-finite number
+    // would reach the view and the physics, which cannot take one.
+    private const float MaxSeconds = 86400f;
+    private const int MaxFrames = 60 * 86400;
+    private const float MaxPixels = 10000f;
+    private const float MaxTimeScale = 100f;
+
+    /// <summary>A number of seconds, finite and from 0 to a day.</summary>
+    public static float Number(string text) => InRange(text, 0, MaxSeconds, "a number of seconds");
+
+    private static float InRange(string text, float min, float max, string what)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
-            throw new ScriptSyntaxException($"\"{text}\" is not a number of seconds");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < min || v > max)
+        {
+            throw new ScriptSyntaxException(
+                $"{ScriptStep.Quote(text)} is not {what} from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        }
         return v;
     }
 
@@ -53,7 +66,8 @@ internal static class BuiltinSteps
     private static IStepExecution WaitFrames(ScriptContext c, ScriptStep s)
     {
         Arity(s, 1, 1);
-        if (!int.TryParse(s.Words[1], out var n) || n < 0) throw new ScriptSyntaxException($"\"{s.Words[1]}\" is not a frame count");
+        if (!int.TryParse(s.Words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > MaxFrames)
+            throw new ScriptSyntaxException($"{ScriptStep.Quote(s.Words[1])} is not a frame count from 0 to {MaxFrames}");
         return new FuncStep(i => i >= n ? StepResult.Finished : StepResult.Pending);
     }
 
@@ -153,7 +167,7 @@ internal static class BuiltinSteps
     {
         Arity(s, 2, 2);
         var mode = s.Words[1];
-        if (!KeyNames.TryParse(s.Words[2], out var key)) throw new ScriptSyntaxException($"unknown key \"{s.Words[2]}\"");
+        if (!KeyNames.TryParse(s.Words[2], out var key)) throw new ScriptSyntaxException($"unknown key {ScriptStep.Quote(s.Words[2])}");
         return mode switch
         {
             "press" => AfterFrame(() => { c.World.Input.FeedKey(key, true); c.World.Input.FeedKey(key, false); }),
@@ -170,9 +184,8 @@ internal static class BuiltinSteps
         if (s.Words[1] == "move")
         {
             Arity(s, 3, 3);
-            if (!float.TryParse(s.Words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) ||
-                !float.TryParse(s.Words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
-                throw new ScriptSyntaxException("expected two numbers");
+            var dx = InRange(s.Words[2], -MaxPixels, MaxPixels, "a number of pixels");
+            var dy = InRange(s.Words[3], -MaxPixels, MaxPixels, "a number of pixels");
             return AfterFrame(() =>
             {
                 input.FeedMouseDelta(new Vector2(dx, dy));
@@ -222,7 +235,7 @@ internal static class BuiltinSteps
                 return Check(() => c.World.Scenes.ActiveScene == w[2] ? null : $"scene is \"{c.World.Scenes.ActiveScene}\"");
             case "timescale":
                 Arity(s, 2, 2);
-                var x = Number(w[2]);
+                var x = InRange(w[2], 0, MaxTimeScale, "a time scale");
                 return Check(() => Math.Abs(c.World.Time.TimeScale - x) < 1e-6 ? null : $"time scale is {c.World.Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
         }
         var target = w[1];

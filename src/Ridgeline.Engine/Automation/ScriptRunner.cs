@@ -41,7 +41,7 @@ public sealed class ScriptRunner
             var words = trimmed.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             var step = new ScriptStep(i + 1, trimmed, words);
             if (!registry.TryGet(step.Verb, out var factory))
-                throw new ScriptSyntaxException($"{step.Line}: {trimmed}: unknown step \"{step.Verb}\" (steps: {string.Join(", ", registry.Verbs)})");
+                throw new ScriptSyntaxException($"{step.Line}: {step.Shown}: unknown step {ScriptStep.Quote(step.Verb)} (steps: {string.Join(", ", registry.Verbs)})");
             try
             {
                 // Build once to check the arguments now rather than halfway through a run.
@@ -49,7 +49,7 @@ public sealed class ScriptRunner
             }
             catch (ScriptSyntaxException e)
             {
-                throw new ScriptSyntaxException($"{step.Line}: {trimmed}: {e.Message}");
+                throw new ScriptSyntaxException($"{step.Line}: {step.Shown}: {e.Message}");
             }
             steps.Add((step, factory));
         }
@@ -86,7 +86,7 @@ public sealed class ScriptRunner
                 _current = null;
                 if (result.Failure is not null)
                 {
-                    Fail($"{step.Line}: {step.Text}: {result.Failure}");
+                    Fail($"{step.Line}: {step.Shown}: {result.Failure}");
                     return;
                 }
                 _index++;
@@ -105,7 +105,7 @@ public sealed class ScriptRunner
         catch (Exception e) when (e is not StepFailedException)
         {
             var step = _index < _steps.Count ? _steps[_index].step : null;
-            Fail($"{step?.Line}: {step?.Text}: {e.GetType().Name}: {e.Message}");
+            Fail($"{step?.Line}: {step?.Shown}: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -195,6 +195,8 @@ public sealed class FirstPersonController : Component
     /// <summary>Turns the view by degrees (right and up).</summary>
     public void Look(float yawDegrees, float pitchDegrees)
     {
+        // A NaN or infinite reading (a faulty device, a bad script) would reach the physics, which throws.
+        if (!float.IsFinite(yawDegrees) || !float.IsFinite(pitchDegrees)) return;
         Yaw = (Yaw + yawDegrees) % 360f;
         Pitch = Math.Clamp(Pitch + pitchDegrees, -85f, 85f);
         ApplyView();
