@@ -6,7 +6,7 @@ using static Ridgeline.Game.Art.ArtColors;
 namespace Ridgeline.Game.Art;
 
 /// <summary>The three currencies' pictures: a banknote, a coin and a bolt, each with a dark outline.</summary>
-internal static class Currency
+internal static class CurrencyIcons
 {
     public static void Cash(ISpriteCanvas c)
     {

@@ -10,9 +10,9 @@ namespace Ridgeline.Game.Art;
 /// </summary>
 public static class GameSprites
 {
-    public static readonly Sprite Cash = new("cash", Currency.Cash);
-    public static readonly Sprite Gold = new("gold", Currency.Gold);
-    public static readonly Sprite Energy = new("energy", Currency.Energy);
+    public static readonly Sprite Cash = new("cash", CurrencyIcons.Cash);
+    public static readonly Sprite Gold = new("gold", CurrencyIcons.Gold);
+    public static readonly Sprite Energy = new("energy", CurrencyIcons.Energy);
     public static readonly Sprite Star = new("star", Icons.StarFull);
     public static readonly Sprite StarEmpty = new("star-empty", Icons.StarEmpty);
     public static readonly Sprite Lock = new("lock", Icons.Lock);

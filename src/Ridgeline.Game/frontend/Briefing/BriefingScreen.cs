@@ -61,8 +61,8 @@ internal static class BriefingScreen
         m.energyAnim.AddComponent<FloatUp>();
         m.energyAnim.SetActive(false);
 
-        m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", "MK16", "免费试用满级 MK16，仅限本关");
-        m.sniperPromotionPanel = Offer(panel, m, "sniperPromotionPanel", "DragonOv", "免费试用满级 DragonOv，仅限本关");
+        m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", MissionSelectionManager.AssaultTrialWeapon);
+        m.sniperPromotionPanel = Offer(panel, m, "sniperPromotionPanel", MissionSelectionManager.SniperTrialWeapon);
 
         m.loadingPanel = LoadingScreen.Build(canvas, LoadingManager.Delay);
         // Only the menu's loading panel loads the mission when it appears.
@@ -117,8 +117,9 @@ internal static class BriefingScreen
         return count;
     }
 
-    private static GameObject Offer(GameObject panel, MissionSelectionManager m, string name, string weapon, string text)
+    private static GameObject Offer(GameObject panel, MissionSelectionManager m, string name, string weapon)
     {
+        var text = "免费试用满级 " + weapon + "，仅限本关";
         var offer = Widgets.Screen(panel, name, Palette.Dim);
         var card = Card(offer, "Card", 290, 110, 700, 500);
         Widgets.Text(card, "Title", "限时试用", 0, 18, 700, 64, 44, Palette.Title);
