@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.FirstPerson.Combat;
@@ -227,7 +228,7 @@ public sealed partial class AutoplayBot
         _nextGrenadeAt = Now + 1.5;
         var physics = PhysicsWorld.Of(_world);
         var gravity = physics.Gravity;
-        var yaw = YawOf(at - eye) * MathF.PI / 180f;
+        var yaw = Angles.YawOf(at - eye) * MathF.PI / 180f;
         var want = at + Vector3.Normalize(new Vector3(eye.X - at.X, 0, eye.Z - at.Z)) * 1.2f;
         var bestMiss = float.MaxValue;
         var bestPitch = 0f;
@@ -275,10 +276,10 @@ public sealed partial class AutoplayBot
             _throwCheckAt = double.NaN;
         }
         if (Now >= _throwUntil) return false;
-        var yaw = YawOf(_throwAt - Player.EyePosition);
+        var yaw = Angles.YawOf(_throwAt - Player.EyePosition);
         TurnTo(yaw, _throwPitch, dt, 18f);
         var f = Player.ViewForward;
-        if (MathF.Abs(Wrap(yaw - YawOf(f))) < 1.5f && MathF.Abs(_throwPitch - PitchOf(f)) < 1.5f)
+        if (MathF.Abs(Wrap(yaw - Angles.YawOf(f))) < 1.5f && MathF.Abs(_throwPitch - PitchOf(f)) < 1.5f)
         {
             _device.Tap(Key.G);
             _grenadesBefore = Weapons.GrenadeAmmo;
@@ -339,7 +340,7 @@ public sealed partial class AutoplayBot
             // Without a grid there is nothing to plan on: walk ahead and sweep.
             var f = Player.ViewForward;
             Walk(f);
-            TurnTo(YawOf(f) + 40f * dt, 0, dt);
+            TurnTo(Angles.YawOf(f) + 40f * dt, 0, dt);
             return;
         }
         var pos = Feet;
@@ -371,6 +372,6 @@ public sealed partial class AutoplayBot
         var right = new Vector3(MathF.Cos(yaw), 0, MathF.Sin(yaw));
         var dir = forward * m.Y + right * m.X;
         if (dir.LengthSquared() < 1e-4f) return;
-        TurnTo(YawOf(dir) + Sweep(dt), -2f, dt, 5f, 300f);
+        TurnTo(Angles.YawOf(dir) + Sweep(dt), -2f, dt, 5f, 300f);
     }
 }

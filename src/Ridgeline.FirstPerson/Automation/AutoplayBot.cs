@@ -178,8 +178,6 @@ public sealed partial class AutoplayBot
 
     // ---- looking ----
 
-    private static float YawOf(Vector3 d) => MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI;
-
     private static float PitchOf(Vector3 d) => MathF.Asin(Math.Clamp(d.Y / Math.Max(d.Length(), 1e-6f), -1f, 1f)) * 180f / MathF.PI;
 
     private static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
@@ -197,7 +195,7 @@ public sealed partial class AutoplayBot
     private void TurnTo(float yaw, float pitch, float dt, float gain = 14f, float maxRate = 720f)
     {
         var f = Player.ViewForward;
-        var dy = Wrap(yaw - YawOf(f));
+        var dy = Wrap(yaw - Angles.YawOf(f));
         var dp = pitch - PitchOf(f);
         var k = Math.Clamp(dt * gain, 0f, 1f);
         var max = maxRate * dt;
@@ -208,7 +206,7 @@ public sealed partial class AutoplayBot
     {
         var d = point - Player.EyePosition;
         if (d.LengthSquared() < 1e-6f) return;
-        TurnTo(YawOf(d), PitchOf(d), dt, gain);
+        TurnTo(Angles.YawOf(d), PitchOf(d), dt, gain);
     }
 
     // ---- moving ----
