@@ -14,6 +14,9 @@ public static class HumanoidRig
     public const string Head = "Head";
     public const string Torso = "Torso";
 
+    /// <summary>The forearm that holds the rifle.</summary>
+    public const string RightForearm = "RightForearm";
+
     public static readonly IReadOnlyList<RigPart> Parts =
     [
         new(Torso, null, new(0, 1.2f, 0), new(0.44f, 0.62f, 0.26f), Vector3.Zero, Vector3.UnitY, 0, 0, 12f, 1f),
@@ -21,7 +24,7 @@ public static class HumanoidRig
         new("LeftArm", Torso, new(-0.29f, 1.3f, 0), new(0.11f, 0.32f, 0.11f), new(-0.29f, 1.46f, 0), -Vector3.UnitY, 80, 40, 2f, 0.6f),
         new("LeftForearm", "LeftArm", new(-0.29f, 0.99f, 0), new(0.1f, 0.3f, 0.1f), new(-0.29f, 1.14f, 0), -Vector3.UnitY, 75, 0, 1.5f, 0.5f),
         new("RightArm", Torso, new(0.29f, 1.3f, 0), new(0.11f, 0.32f, 0.11f), new(0.29f, 1.46f, 0), -Vector3.UnitY, 80, 40, 2f, 0.6f),
-        new("RightForearm", "RightArm", new(0.29f, 0.99f, 0), new(0.1f, 0.3f, 0.1f), new(0.29f, 1.14f, 0), -Vector3.UnitY, 75, 0, 1.5f, 0.5f),
+        new(RightForearm, "RightArm", new(0.29f, 0.99f, 0), new(0.1f, 0.3f, 0.1f), new(0.29f, 1.14f, 0), -Vector3.UnitY, 75, 0, 1.5f, 0.5f),
         new("LeftLeg", Torso, new(-0.12f, 0.68f, 0), new(0.16f, 0.44f, 0.16f), new(-0.12f, 0.89f, 0), -Vector3.UnitY, 70, 30, 4f, 0.7f),
         new("LeftShin", "LeftLeg", new(-0.12f, 0.23f, 0), new(0.14f, 0.44f, 0.14f), new(-0.12f, 0.45f, 0), -Vector3.UnitY, 75, 0, 3f, 0.6f),
         new("RightLeg", Torso, new(0.12f, 0.68f, 0), new(0.16f, 0.44f, 0.16f), new(0.12f, 0.89f, 0), -Vector3.UnitY, 70, 30, 4f, 0.7f),
@@ -29,6 +32,14 @@ public static class HumanoidRig
     ];
 
     public static RigPart Get(string name) => Parts.First(p => p.Name == name);
+
+    /// <summary>Where a part stands in <see cref="Parts"/> (and in any array laid out like it).</summary>
+    public static int IndexOf(string name)
+    {
+        for (var i = 0; i < Parts.Count; i++)
+            if (Parts[i].Name == name) return i;
+        throw new ArgumentException($"the rig has no part \"{name}\"", nameof(name));
+    }
 
     /// <summary>
     /// Local poses of every part for a walk phase (radians), how much it walks (0…1) and whether it

@@ -1,0 +1,15 @@
+namespace Ridgeline.FirstPerson.Enemies;
+
+public enum EnemyState
+{
+    Idle,
+    Patrol,
+    /// <summary>Has just seen the player and is bringing its rifle up.</summary>
+    Alert,
+    Chase,
+    Attack,
+    TakeCover,
+    /// <summary>Goes to where the player was last heard or seen and looks around.</summary>
+    Search,
+    Dead,
+}
