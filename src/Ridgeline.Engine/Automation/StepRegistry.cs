@@ -5,7 +5,11 @@ public sealed class StepRegistry
 {
     private readonly Dictionary<string, StepFactory> _steps = new(StringComparer.Ordinal);
 
-    public StepRegistry() => BuiltinSteps.AddTo(this);
+    public StepRegistry()
+    {
+        BuiltinSteps.AddTo(this);
+        ClockStep.AddTo(this);
+    }
 
     public void Register(string verb, StepFactory factory) => _steps[verb] = factory;
 
