@@ -219,7 +219,7 @@ public sealed class FirstPersonController : Component
         var d = point - Camera.Transform.Position;
         if (d.LengthSquared() < 1e-8f) return;
         d = Vector3.Normalize(d);
-        Yaw = MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI;
+        Yaw = Angles.YawOf(d);
         Pitch = Math.Clamp(MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI, -85f, 85f);
         _recoil = 0;
         ApplyView();

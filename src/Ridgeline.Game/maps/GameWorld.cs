@@ -57,7 +57,6 @@ public static class GameWorld
     /// <summary>The yaw (degrees; forward is (sin y, 0, −cos y)) a spawn point faces.</summary>
     public static float SpawnYaw(GameObject spawnPoint)
     {
-        var f = spawnPoint.Transform.Forward;
-        return MathF.Atan2(f.X, -f.Z) * 180f / MathF.PI;
+        return Angles.YawOf(spawnPoint.Transform.Forward);
     }
 }

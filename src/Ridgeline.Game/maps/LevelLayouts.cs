@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Ridgeline.Engine.Core;
 using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Maps;
@@ -27,7 +28,7 @@ internal static class LevelLayouts
     {
         var info = LevelCatalog.ByNumber(level) ?? throw new ArgumentOutOfRangeException(nameof(level));
         var s = Environments.Map(info.Environment).Starts[level];
-        var yaw = MathF.Atan2(-s.X, s.Y) * 180f / MathF.PI;
+        var yaw = Angles.YawOf(new Vector3(-s.X, 0, -s.Y));
         return (Environments.Origin(info.Environment) + new Vector3(s.X, PlayerCenterHeight, s.Y), yaw);
     }
 
@@ -84,7 +85,7 @@ internal static class LevelLayouts
         var enemies = posts.Select(p =>
         {
             var d = feet - p.Feet;
-            var yaw = MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI;
+            var yaw = Angles.YawOf(d);
             return new EnemyPost(bp.Origin + p.Feet, yaw, p.Route.Select(w => bp.Origin + w).ToArray(), p.Cover);
         }).ToArray();
         return new LevelLayout(level.Number, level.Environment, bp.Origin + feet + new Vector3(0, PlayerCenterHeight, 0), bp.Origin + feet, enemies);
