@@ -35,6 +35,8 @@ public static class GameSprites
     public static readonly Sprite Check = new("check", Glyphs.Check);
     public static readonly Sprite Heart = new("heart", Icons.Heart);
     public static readonly Sprite Clock = new("clock", Icons.Clock);
+    public static readonly Sprite WheelPointer = new("wheel-pointer", WheelArt.Pointer);
+    public static readonly Sprite WheelCap = new("wheel-cap", WheelArt.Cap);
     /// <summary>Black around the scope's round window.</summary>
     public static readonly Sprite ScopeMask = new("scope-mask", Scopes.Mask);
 
@@ -51,7 +53,7 @@ public static class GameSprites
     public static readonly IReadOnlyList<Sprite> All =
     [
         Cash, Gold, Energy, Star, StarEmpty, Lock, Gear, Back, Play, Music, Sound, Off, Cart, Gift, Wheel,
-        Grenade, Medkit, Close, Plus, Trophy, Crosshair, Check, Heart, Clock, ScopeMask, .. Reticles,
+        Grenade, Medkit, Close, Plus, Trophy, Crosshair, Check, Heart, Clock, WheelPointer, WheelCap, ScopeMask, .. Reticles,
     ];
 
     /// <summary>Puts every picture in the world's sprite library.</summary>

@@ -9,6 +9,8 @@ using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Frontend.Briefing;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Frontend.LevelSelection;
+using Ridgeline.Game.Frontend.DailyReward;
+using Ridgeline.Game.Frontend.SpinWheel;
 using Ridgeline.Game.Sound;
 using Ridgeline.Game.Ui;
 
@@ -50,6 +52,8 @@ public static class MainMenuScene
         hub.spinWheelPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "spinWheelPanel", "转盘");
 
         LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
+        DailyRewardScreen.Build(hub.dailyRewardPanel);
+        SpinWheelScreen.Build(hub.spinWheelPanel);
         // The hub pauses these three controllers under a currency overlay; their screens fill them in.
         var briefing = hub.missionSelectionPanel.AddComponent<MissionSelectionManager>();
         hub.screenControllers =
