@@ -12,12 +12,14 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Frame time of the main menu at 1280×720 with vsync and the frame cap off: first the menu left
 /// alone (its picture can be reused), then with the cash label changing every frame, so every frame
-/// draws the whole UI again.
+/// draws the whole UI again. With --shop the weapon shop is open over the menu, its hub button clicked
+/// on the first frame.
 /// </summary>
 internal static class MenuBench
 {
     public static int Run(string[] args)
     {
+        var shop = args.Contains("--shop");
         const int warmup = 120, measured = 900;
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-menu-" + Guid.NewGuid().ToString("N"));
         using var store = PreferenceProfile.OpenForGame(profile);
@@ -34,6 +36,7 @@ internal static class MenuBench
         var n = 0;
         Label? cash = null;
         int reusedStill = 0, drawnStill = 0;
+        var shopShown = false;
         var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false };
         options.BeforeFrame = () =>
         {
@@ -42,8 +45,13 @@ internal static class MenuBench
             sw.Restart();
             if (n > warmup && n <= warmup + measured) still.Add(ms);
             else if (n > 2 * warmup + measured) changing.Add(ms);
+            if (shop && n == 1) world.Find("mainMenuPanel")?.FindChild("WeaponShopButton")?.GetComponent<Button>()?.Click();
             var ui = world.Services.Get<UiRenderer>();
-            if (n == warmup) (reusedStill, drawnStill) = (ui?.FramesReused ?? 0, ui?.FramesDrawn ?? 0);
+            if (n == warmup)
+            {
+                (reusedStill, drawnStill) = (ui?.FramesReused ?? 0, ui?.FramesDrawn ?? 0);
+                shopShown = world.Find("weaponShopPanel")?.ActiveInHierarchy == true;
+            }
             if (n == warmup + measured)
             {
                 (reusedStill, drawnStill) = ((ui?.FramesReused ?? 0) - reusedStill, (ui?.FramesDrawn ?? 0) - drawnStill);
@@ -60,7 +68,13 @@ internal static class MenuBench
             Console.Error.WriteLine("menu bench: no cashText label in the main menu");
             return 1;
         }
+        if (shop && !shopShown)
+        {
+            Console.Error.WriteLine("menu bench: the weapon shop did not open");
+            return 1;
+        }
         Console.WriteLine(Stats.Json(
+            ("screen", shop ? "weapon shop" : "main menu"),
             ("frames", still.Count),
             ("frame_ms_median", Stats.Median(still)),
             ("frame_ms_p99", Stats.Percentile(still, 99)),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Engine.Timing;
 
 namespace Ridgeline;
 
@@ -19,6 +20,8 @@ public sealed class CommandLine
           --headless         no window: the same game on the headless engine, 1/60 s a frame
           --seed N           seed every random choice, so a headless run repeats exactly
           --autoplay         let the built-in player play the missions
+          --now "YYYY-MM-DD HH:MM:SS"
+                             start the local clock at this time; it runs on from there
           --version          print the version and exit
           --help             print this text and exit
         """;
@@ -32,6 +35,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Autoplay { get; private set; }
+    /// <summary>The local time the clock starts at, or null for the machine's clock.</summary>
+    public DateTime? Now { get; private set; }
     public bool Version { get; private set; }
     public bool Help { get; private set; }
 
@@ -65,6 +70,12 @@ public sealed class CommandLine
                     c.Seed = seed;
                     break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--now":
+                    var t = Value();
+                    if (!LocalTimeText.TryParse(t, out var now))
+                        throw new CommandLineException($"--now takes a local time \"{LocalTimeText.Pattern}\", not \"{t}\"");
+                    c.Now = now;
+                    break;
                 case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new CommandLineException($"unknown option \"{a}\"");

@@ -248,7 +248,9 @@ public class BriefingTests
         g.TakeSounds();
         g.Run("click UpgradeSecondaryWeaponButton\nexpect weaponUpgradePanel shown\nexpect pref SELECTEDWEAPONFORUPGRADE AS50");
         Assert.DoesNotContain(g.TakeSounds(), s => s.clip == "button");
-        g.Run("click weaponUpgradePanel/BackToMainMenu\nclick PlayButton\nclick Level-1\nclick UpgradePrimaryWeaponButton\nexpect pref SELECTEDWEAPONFORUPGRADE MP5");
+        g.Run("click BackToWeaponShop\nclick BackFromWeaponShop\nexpect missionSelectionPanel shown");
+        g.TakeSounds();
+        g.Run("click UpgradePrimaryWeaponButton\nexpect pref SELECTEDWEAPONFORUPGRADE MP5");
         Assert.Contains(g.TakeSounds(), s => s.clip == "button");
     }
 }

@@ -67,9 +67,8 @@ public class HubTests
         {
             "weaponShopPanel" => "click WeaponShopButton",
             "missionSelectionPanel" => "click PlayButton\nclick Level-1",
-            _ => "", // no button leads to the upgrade screen yet; the hub opens it as the shop will
+            _ => "click WeaponShopButton\nclick UpgradeButton-MP5",
         };
-        if (opening.Length == 0) Hub.ShowPanel(Hub.weaponUpgradePanel);
         g.Run($"""
             {opening}
             expect {screen} shown
@@ -242,12 +241,12 @@ public class HubTests
     }
 
     [Theory]
-    [InlineData("PlayButton", "levelSelectionPanel")]
-    [InlineData("SettingButton", "settingPanel")]
-    [InlineData("WeaponShopButton", "weaponShopPanel")]
-    [InlineData("DailyBonusButton", "dailyRewardPanel")]
-    [InlineData("SpinWheelButton", "spinWheelPanel")]
-    public void Each_menu_button_opens_its_screen_with_a_click_and_the_back_arrow_returns(string button, string panel)
+    [InlineData("PlayButton", "levelSelectionPanel", "BackToMainMenu")]
+    [InlineData("SettingButton", "settingPanel", "BackToMainMenu")]
+    [InlineData("WeaponShopButton", "weaponShopPanel", "BackFromWeaponShop")]
+    [InlineData("DailyBonusButton", "dailyRewardPanel", "BackToMainMenu")]
+    [InlineData("SpinWheelButton", "spinWheelPanel", "BackToMainMenu")]
+    public void Each_menu_button_opens_its_screen_with_a_click_and_the_back_arrow_returns(string button, string panel, string back)
     {
         using var g = Menu();
         g.TakeSounds();
@@ -255,7 +254,7 @@ public class HubTests
             click {button}
             expect {panel} shown
             expect mainMenuPanel shown
-            click {panel}/BackToMainMenu
+            click {panel}/{back}
             expect {panel} hidden
             expect mainMenuPanel shown
             """);

@@ -56,12 +56,9 @@ public static class MainMenuScene
         SpinWheelScreen.Build(hub.spinWheelPanel);
         // The hub pauses these three controllers under a currency overlay; their screens fill them in.
         var briefing = hub.missionSelectionPanel.AddComponent<MissionSelectionManager>();
-        hub.screenControllers =
-        [
-            hub.weaponShopPanel.AddComponent<WeaponShopManager>(),
-            hub.weaponUpgradePanel.AddComponent<WeaponUpgradeManager>(),
-            briefing,
-        ];
+        var shop = hub.weaponShopPanel.AddComponent<WeaponShopManager>();
+        var upgrade = hub.weaponUpgradePanel.AddComponent<WeaponUpgradeManager>();
+        hub.screenControllers = [shop, upgrade, briefing];
 
         HubScreen.BuildCurrencyBar(hub, canvas);
 
@@ -75,6 +72,9 @@ public static class MainMenuScene
         HubScreen.BuildFirstTimeReward(hub, hub.firstTimePanel);
 
         BriefingScreen.Build(hub, canvas, briefing);
+        // After the briefing: the shop hooks the hub's and the briefing's entrances for its back arrow.
+        WeaponShopScreen.Build(hub, shop);
+        WeaponUpgradeScreen.Build(hub, upgrade);
         HubScreen.BuildQuitConfirm(hub, canvas);
     }
 }
