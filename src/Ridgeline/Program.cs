@@ -5,7 +5,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
@@ -42,92 +41,90 @@ public static class Program
             Console.WriteLine(AppVersion.Text);
             return 0;
         }
-        return Play(options);
+        // Everything the command line names is checked before the profile is touched.
+        if (LaunchPlan.Check(options, Console.Error) is not { } plan) return ExitUsage;
+        using var signals = ShutdownSignals.Listen();
+        return Play(options, plan, signals);
     }
 
-    private static int Play(CommandLine options)
+    private static int Play(CommandLine options, LaunchPlan plan, ShutdownSignals signals)
     {
         string profile;
-        SqlitePreferenceStore store;
         try
         {
             profile = PreferenceProfile.ResolveDirectory(options.DataDir);
-            store = PreferenceProfile.OpenForGame(profile);
         }
         catch (PreferenceStoreException e)
         {
-            Log.Error(e.Message);
-            return e.ExitCode;
+            return ProfileRefusal.Report(e, null, options, plan, signals);
         }
 
+        // The log opens first, so what opening the store says (a recovery, a refusal) reaches it too.
+        // Appending to it never touches prefs.db.
+        var logPath = OpenLog(profile);
         try
         {
-            var logPath = Path.Combine(profile, "ridgeline.log");
+            Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
+            SqlitePreferenceStore store;
             try
             {
-                Log.OpenFile(logPath);
+                store = PreferenceProfile.OpenForGame(profile);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (PreferenceStoreException e)
             {
-                Log.Warn($"cannot write {logPath} ({e.Message}); logging to standard error only");
+                return ProfileRefusal.Report(e, logPath, options, plan, signals);
             }
-            Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
-            return Run(options, store, profile);
+            // The store closes before the log, so what it says on closing (writes it could not save) reaches the file.
+            using (store) return Run(options, plan, store, profile, signals);
         }
         finally
         {
-            // The store closes first, so what it says on closing (writes it could not save) reaches the log file.
-            store.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int Run(CommandLine options, SqlitePreferenceStore store, string profile)
+    /// <summary>Opens ridgeline.log in the profile (making the directory); null when it cannot be written.</summary>
+    private static string? OpenLog(string profile)
+    {
+        var logPath = Path.Combine(profile, "ridgeline.log");
+        try
+        {
+            Directory.CreateDirectory(profile);
+            Log.OpenFile(logPath);
+            return logPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"cannot write {logPath} ({e.Message}); logging to standard error only");
+            return null;
+        }
+    }
+
+    private static int Run(CommandLine options, LaunchPlan plan, SqlitePreferenceStore store, string profile, ShutdownSignals signals)
     {
         var world = new World(store, options.Seed);
         PlatformServices.Install(world, new AppInfo(AppVersion.Text), new DesktopHostBridge(),
             new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
         GameScenes.Register(world);
-        // Headless, the clock runs with the frames even when no time is given, so the machine's speed
-        // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.
-        if (options.Now is { } now) LocalClock.Of(world).Set(now);
-        else if (options.Headless) LocalClock.Of(world).Set(DateTime.Now);
-        var scene = options.Scene ?? SceneNames.Start;
-        if (!world.Scenes.Has(scene))
-        {
-            Console.Error.WriteLine($"ridgeline: no scene named \"{scene}\" (scenes: {string.Join(", ", world.Scenes.Names)})");
-            return ExitUsage;
-        }
-
-        var steps = new StepRegistry();
-        FirstPersonSteps.Register(steps);
         if (options.Autoplay) Autoplay.Of(world).Enabled = true;
-        if (options.Script is { } scriptPath)
-        {
-            string text;
-            try
-            {
-                text = File.ReadAllText(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ridgeline: cannot read script {scriptPath}: {e.Message}");
-                return ExitUsage;
-            }
-            try
-            {
-                var runner = ScriptRunner.Parse(world, steps, text, Path.GetDirectoryName(Path.GetFullPath(scriptPath))!, Console.Error);
-                runner.Attach();
-            }
-            catch (ScriptSyntaxException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ExitUsage;
-            }
-        }
+        plan.AttachScript(world);
+        world.Scenes.LoadSceneNow(plan.Scene);
 
-        world.Scenes.LoadSceneNow(scene);
-        if (options.Headless) return HeadlessHost.Run(world);
-        return WindowHost.Run(world, options);
+        // A signal ends the run at the next frame, from the main loop, so the store closes as on any exit.
+        void StopOnSignal()
+        {
+            if (signals.Received is not { } signal || world.QuitRequested) return;
+            Log.Info($"{ShutdownSignals.NameOf(signal)}: closing the profile and quitting");
+            var code = ShutdownSignals.ExitCodeFor(signal);
+            // A script cut short did not pass, whatever the signal: only SIGINT has a code of its own.
+            if (plan.Script is not null && code == 0)
+            {
+                Console.Error.WriteLine($"ridgeline: the script was stopped by {ShutdownSignals.NameOf(signal)} before it finished");
+                code = 1;
+            }
+            world.Quit(code);
+        }
+        if (options.Headless) return HeadlessHost.Run(world, beforeFrame: StopOnSignal);
+        return WindowHost.Run(world, options, StopOnSignal);
     }
 }

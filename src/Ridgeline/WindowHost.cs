@@ -8,7 +8,8 @@ namespace Ridgeline;
 /// <summary>Opens the game's window on the world and runs it until the game or the player closes it.</summary>
 internal static class WindowHost
 {
-    public static int Run(World world, CommandLine options)
+    /// <param name="beforeFrame">Runs at the start of every frame; it may ask the world to quit.</param>
+    public static int Run(World world, CommandLine options, Action beforeFrame)
     {
         var host = new HostOptions
         {
@@ -23,6 +24,7 @@ internal static class WindowHost
         var started = Process.GetCurrentProcess().StartTime;
         host.BeforeFrame = () =>
         {
+            beforeFrame();
             // A frame has been drawn since the scene loaded: say when, for start-up measurements.
             var scenes = world.Scenes;
             if (scenes.ActiveScene != reported && world.Time.FrameCount > scenes.LoadedAtFrame)

@@ -50,7 +50,7 @@ public class CommandLineTests
     public void A_second_game_on_the_same_profile_is_refused_with_code_3_and_the_first_goes_on()
     {
         var profile = GameProcess.NewProfile();
-        var psi = GameProcess.StartInfo("--headless", "--data-dir", profile, "--scene", "MainMenu");
+        var psi = GameProcess.StartInfo("--headless", "--autoplay", "--data-dir", profile, "--scene", "MainMenu");
         using var first = Process.Start(psi)!;
         try
         {
@@ -58,7 +58,7 @@ public class CommandLineTests
             var until = DateTime.UtcNow.AddSeconds(60);
             while (GameProcess.Run("prefs", "get", "FIRSTTIME", "--data-dir", profile).ExitCode != 0 && DateTime.UtcNow < until) Thread.Sleep(100);
 
-            var (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile, "--scene", "MainMenu");
+            var (code, _, err) = GameProcess.Run("--headless", "--autoplay", "--data-dir", profile, "--scene", "MainMenu");
             Assert.Equal(3, code);
             Assert.Contains("is in use", err);
             Assert.False(first.HasExited);
@@ -85,7 +85,7 @@ public class CommandLineTests
         var db = Path.Combine(profile, "prefs.db");
         File.WriteAllBytes(db, "this is not a database, it is a note"u8.ToArray());
         var before = SHA256.HashData(File.ReadAllBytes(db));
-        var (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile);
+        var (code, _, err) = GameProcess.Run("--headless", "--autoplay", "--data-dir", profile);
         Assert.Equal(3, code);
         Assert.Contains("prefs.db", err);
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(db)));

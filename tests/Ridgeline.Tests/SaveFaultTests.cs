@@ -29,13 +29,13 @@ public class SaveFaultTests
             command.ExecuteNonQuery();
         }
         var before = File.ReadAllBytes(db);
-        // Outside the profile, which must hold nothing new afterwards.
+        // Outside the profile, which must hold nothing new afterwards but the log line that explains the refusal.
         var script = GameProcess.WriteScript(profile + "-script", "quit\n");
 
         var run = GameProcess.Run("--headless", "--data-dir", profile, "--script", script);
 
         Assert.Equal(before, File.ReadAllBytes(db));
-        Assert.Equal(["prefs.db", "prefs.lock"], Directory.GetFiles(profile).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["prefs.db", "prefs.lock", "ridgeline.log"], Directory.GetFiles(profile).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(3, run.ExitCode);
         Assert.Contains($"{db} is damaged", run.Stderr);
     }

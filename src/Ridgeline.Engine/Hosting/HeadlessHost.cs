@@ -7,10 +7,18 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Runs until the world quits (or <paramref name="maxFrames"/> pass); returns its exit code.</summary>
-    public static int Run(World world, long maxFrames = long.MaxValue)
+    /// <summary>
+    /// Runs until the world quits (or <paramref name="maxFrames"/> pass); returns its exit code.
+    /// <paramref name="beforeFrame"/> runs on this thread before each frame and may ask the world to quit.
+    /// </summary>
+    public static int Run(World world, long maxFrames = long.MaxValue, Action? beforeFrame = null)
     {
-        for (long i = 0; i < maxFrames && !world.QuitRequested; i++) world.Tick(FrameSeconds);
+        for (long i = 0; i < maxFrames && !world.QuitRequested; i++)
+        {
+            beforeFrame?.Invoke();
+            if (world.QuitRequested) break;
+            world.Tick(FrameSeconds);
+        }
         return world.ExitCode;
     }
 

@@ -36,7 +36,11 @@ internal static class PreferenceDatabase
     public static Dictionary<string, PreferenceValue>? Load(string path, bool exclusive)
     {
         var file = new FileInfo(path);
-        if (!file.Exists) return null;
+        if (!file.Exists)
+        {
+            RefuseOrphanedLog(path);
+            return null;
+        }
 
         var walPath = path + "-wal";
         var shmPath = path + "-shm";
@@ -96,14 +100,7 @@ internal static class PreferenceDatabase
     /// </summary>
     public static void Create(string path)
     {
-        // A WAL without its database is all that is left of one; replaying it into a fresh file
-        // would corrupt that, and deleting it would destroy the remains.
-        var orphan = new FileInfo(path + "-wal");
-        if (orphan.Exists && orphan.Length > 0)
-        {
-            throw new PreferenceStoreException(
-                $"{path} is missing but its write-ahead log {orphan.FullName} is not; refusing to start a new profile over it", path);
-        }
+        RefuseOrphanedLog(path);
         TryDelete(path + "-wal");
         TryDelete(path + "-shm");
 
@@ -126,6 +123,20 @@ internal static class PreferenceDatabase
         {
             DeleteWithSidecars(temporary);
             throw new PreferenceStoreException($"cannot create {path}: {e.Message}", path, e);
+        }
+    }
+
+    /// <summary>
+    /// A WAL without its database is all that is left of one: replaying it into a fresh file would
+    /// corrupt that, deleting it would destroy the remains, and reading the profile as empty would lie.
+    /// </summary>
+    public static void RefuseOrphanedLog(string path)
+    {
+        var orphan = new FileInfo(path + "-wal");
+        if (orphan.Exists && orphan.Length > 0)
+        {
+            throw new PreferenceStoreException(
+                $"{path} is missing but its write-ahead log {orphan.FullName} is not; refusing to treat the profile as new or empty", path);
         }
     }
 

@@ -20,7 +20,8 @@ public static class PreferenceInspector
         usage: ridgeline prefs COMMAND [--data-dir DIR]
           dump                          print every preference as one JSON object, sorted by key
           get KEY                       print one value; exit 1 when the key is absent
-          set KEY VALUE --int|--text    store VALUE as a 32-bit integer or as a text
+          set KEY VALUE --int|--text    store VALUE as a 32-bit integer or as a text; a key keeps its kind
+                                        unless --force is given (the game reads an integer key as 0 once it holds a text)
           delete KEY                    remove a key; exit 1 when it is absent
         dump and get work while the game runs; set and delete need the profile to be free (exit 3 otherwise).
         """;
@@ -56,7 +57,7 @@ public static class PreferenceInspector
             {
                 "dump" => Dump(directory, stdout),
                 "get" => Get(directory, command.Key!, stdout),
-                "set" => Set(directory, command.Key!, command.Value.GetValueOrDefault()),
+                "set" => Set(directory, command.Key!, command.Value.GetValueOrDefault(), command.Force, stderr),
                 "delete" => Delete(directory, command.Key!),
                 _ => throw new InvalidOperationException($"unhandled command {command.Name}"),
             };
@@ -85,9 +86,15 @@ public static class PreferenceInspector
         return Ok;
     }
 
-    private static int Set(string directory, string key, TypedValue value)
+    private static int Set(string directory, string key, TypedValue value, bool force, TextWriter stderr)
     {
         using var store = PreferenceProfile.OpenForGame(directory);
+        if (!force && store.TryGet(key, out var held) && held.Kind != value.Kind)
+        {
+            var (holds, flag) = held.Kind == PreferenceKind.Int ? ("an integer", "--int") : ("a text", "--text");
+            stderr.WriteLine($"ridgeline prefs: {key} holds {holds}; set it with {flag}, or add --force to change its kind");
+            return UsageError;
+        }
         return Saved(store, () =>
         {
             if (value.Kind == PreferenceKind.Int) store.SetInt(key, value.Int);
@@ -133,13 +140,14 @@ public static class PreferenceInspector
 
     private readonly record struct TypedValue(PreferenceKind Kind, int Int, string Text);
 
-    private sealed record Command(string Name, string? DataDir, string? Key, TypedValue? Value);
+    private sealed record Command(string Name, string? DataDir, string? Key, TypedValue? Value, bool Force = false);
 
     private static bool TryParse(string[] args, out Command command, out string problem)
     {
         command = new Command("help", null, null, null);
         string? dataDir = null;
         PreferenceKind? kind = null;
+        var force = false;
         var words = new List<string>();
         var optionsEnded = false;
 
@@ -168,6 +176,9 @@ public static class PreferenceInspector
                         return false;
                     }
                     kind = flagKind;
+                    break;
+                case "--force":
+                    force = true;
                     break;
                 case "--data-dir":
                     if (i + 1 >= args.Length)
@@ -223,6 +234,16 @@ public static class PreferenceInspector
             problem = "--int and --text only apply to set";
             return false;
         }
+        if (force && name != "set")
+        {
+            problem = "--force only applies to set";
+            return false;
+        }
+        if (words.Count > 1 && string.IsNullOrWhiteSpace(words[1]))
+        {
+            problem = "a key must not be empty or only spaces";
+            return false;
+        }
 
         TypedValue? value = null;
         if (name == "set")
@@ -248,7 +269,7 @@ public static class PreferenceInspector
             }
         }
 
-        command = new Command(name, dataDir, words.Count > 1 ? words[1] : null, value);
+        command = new Command(name, dataDir, words.Count > 1 ? words[1] : null, value, force);
         problem = "";
         return true;
     }

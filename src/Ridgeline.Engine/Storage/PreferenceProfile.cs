@@ -90,6 +90,7 @@ public static class PreferenceProfile
         }
         else if (!File.Exists(DatabasePath(directory)))
         {
+            PreferenceDatabase.RefuseOrphanedLog(DatabasePath(directory));
             return null;
         }
 

@@ -80,7 +80,7 @@ public sealed class PreferenceInspectorTests : IDisposable
         Assert.Equal((0, "", ""), Inspect("set", "volume", "80", "--int"));
         Assert.Equal((0, "", ""), Inspect("set", "--text", "name", "Ana María"));
         Assert.Equal((0, "", ""), Inspect("set", "offset", "-12", "--int"));
-        Assert.Equal((0, "", ""), Inspect("set", "volume", "loud", "--text")); // replaces the integer
+        Assert.Equal((0, "", ""), Inspect("set", "volume", "loud", "--text", "--force")); // replaces the integer
         Assert.Equal((0, "", ""), Inspect("set", "gone", "1", "--int"));
         Assert.Equal((0, "", ""), Inspect("delete", "gone"));
         Assert.Equal((1, "", ""), Inspect("delete", "gone"));

@@ -1,0 +1,43 @@
+using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Raylib;
+using Ridgeline.Engine.Raylib.Platform;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline;
+
+/// <summary>
+/// Tells the player why the profile cannot be played: on standard error, in the profile's log when it
+/// could be opened, and in a window session also in a small message window, since a game started from
+/// a desktop icon has no console. Nothing in the profile is changed.
+/// </summary>
+internal static class ProfileRefusal
+{
+    public static int Report(PreferenceStoreException refusal, string? logPath, CommandLine options, LaunchPlan plan, ShutdownSignals signals)
+    {
+        Log.Error(refusal.Message);
+        if (options.Headless || !DisplayCheck.HasDisplay()) return refusal.ExitCode;
+
+        var world = MessageWindow.Build(Title(refusal), Text(refusal, logPath));
+        // A script (a test, a tool) drives the message window as it would have driven the game.
+        plan.AttachScript(world);
+        var window = MessageWindow.Options();
+        window.BeforeFrame = () =>
+        {
+            if (signals.Received is not null) world.Quit(0);
+        };
+        RaylibHost.Run(world, window);
+        return refusal.ExitCode;
+    }
+
+    private static string Title(PreferenceStoreException refusal) =>
+        refusal is ProfileInUseException ? "Ridgeline is already running on this profile" : "Ridgeline cannot open this profile";
+
+    private static string Text(PreferenceStoreException refusal, string? logPath)
+    {
+        var text = refusal.Message + "\n\n" + (refusal is ProfileInUseException
+            ? "The game that has it goes on undisturbed. Close it first, or choose another profile with --data-dir."
+            : "Nothing in the profile was changed.");
+        return logPath is null ? text : text + $" This message is also in {logPath}.";
+    }
+}
