@@ -5,6 +5,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
@@ -106,6 +107,10 @@ public static class Program
         PlatformServices.Install(world, new AppInfo(AppVersion.Text), new DesktopHostBridge(),
             new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
         GameScenes.Register(world);
+        // Headless, the clock runs with the frames even when no time is given, so the machine's speed
+        // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.
+        if (options.Now is { } now) LocalClock.Of(world).Set(now);
+        else if (options.Headless) LocalClock.Of(world).Set(DateTime.Now);
         if (options.Autoplay) Autoplay.Of(world).Enabled = true;
         plan.AttachScript(world);
         world.Scenes.LoadSceneNow(plan.Scene);
