@@ -16,8 +16,8 @@ namespace Ridgeline.Game.Armory.Shop;
 /// </summary>
 internal static class WeaponShopScreen
 {
-    public const float PageX = 40, PageY = 190, PageWidth = 1200, PageHeight = 510;
-    public const float RowHeight = 94, RowGap = 10;
+    private const float PageX = 40, PageY = 190, PageWidth = 1200, PageHeight = 510;
+    private const float RowHeight = 94, RowGap = 10;
 
     private static readonly Color32 RowColor = new(30, 44, 62, 235);
     private static readonly Color32 EquippedColor = new(26, 60, 36, 245);
@@ -93,19 +93,20 @@ internal static class WeaponShopScreen
             Widgets.Text(row, "WeaponName", w.Name, 290, 0, 230, RowHeight, 36, Palette.Title, TextAlign.Left);
             PriceTag(row, w);
 
-            var slot = w.Name;
+            // Drawn in this order: the marker over the equip button, the buy button over both.
+            var weapon = w.Name;
             var number = w.SlotNumber;
-            var equipButton = Widgets.Button(row, "EquipButton-" + slot, "装备", 790, 12, 200, 70, Palette.Secondary, null, null, 30);
-            equipButton.AddListener(() => m._EquipButton(slot));
+            var equipButton = Widgets.Button(row, "EquipButton-" + weapon, "装备", 790, 12, 200, 70, Palette.Secondary, null, null, 30);
+            equipButton.AddListener(() => m._EquipButton(weapon));
             equipButton.AddListener(() => m._EquipButton(number));
             equip[w.ClassPosition] = equipButton.GameObject;
             equipped[w.ClassPosition] = EquippedMarker(row, w);
             if (w.IsSold)
             {
-                var buyButton = Widgets.IconButton(row, "BuyButton-" + slot, "购买", 790, 12, 200, 70, Palette.Primary, () => m._BuyButton(slot), GameSprites.Cart, 30);
+                var buyButton = Widgets.IconButton(row, "BuyButton-" + weapon, "购买", 790, 12, 200, 70, Palette.Primary, () => m._BuyButton(weapon), GameSprites.Cart, 30);
                 buy[w.ClassPosition - 1] = buyButton.GameObject;
             }
-            Widgets.IconButton(row, "UpgradeButton-" + slot, "升级", 1010, 12, 172, 70, Palette.Success, () => m._UpgradeButton(slot), GameSprites.Plus, 30);
+            Widgets.IconButton(row, "UpgradeButton-" + weapon, "升级", 1010, 12, 172, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
         }
         page.SetActive(false);
         return (page, buy, equip, equipped);
