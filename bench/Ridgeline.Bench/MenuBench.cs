@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeline.Desktop;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
 
 namespace Ridgeline.Bench;
@@ -27,6 +29,8 @@ internal static class MenuBench
         store.SetInt("MUSIC", 1);
         store.SetInt("SOUND", 1);
         var world = new World(store, 1);
+        DesktopPlatform.Install(world, new AppInfo("bench"), Path.Combine(profile, "analytics.jsonl"),
+            DesktopPlatform.Services(world, new ServiceSettings(), offline: false));
         GameScenes.Register(world);
         world.Scenes.LoadSceneNow("MainMenu");
 

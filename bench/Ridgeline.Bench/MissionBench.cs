@@ -103,8 +103,8 @@ internal static partial class MissionBench
         using var store = PreferenceProfile.OpenForGame(profile);
         SeedProfile(store);
         var world = new World(store, seed);
-        PlatformServices.Install(world, new AppInfo("bench"), new DesktopHostBridge(),
-            new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
+        DesktopPlatform.Install(world, new AppInfo("bench"), Path.Combine(profile, "analytics.jsonl"),
+            DesktopPlatform.Services(world, new ServiceSettings(), offline: false));
         GameScenes.Register(world);
         Autoplay.Of(world).Enabled = true;
 

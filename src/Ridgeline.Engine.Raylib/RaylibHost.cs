@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib.Audio;
 using Ridgeline.Engine.Raylib.Input;
 using Ridgeline.Engine.Raylib.Platform;
@@ -120,6 +121,7 @@ public static class RaylibHost
             var context = new RenderContext(world, painter, font, sprites);
             var screenshots = new RaylibScreenshotTaker();
             world.Services.Add<IScreenshotTaker>(screenshots);
+            world.Services.Add<IWindowShell>(new RaylibWindowShell());
             audio = audioOpening?.GetAwaiter().GetResult();
             if (audio is not null) world.Audio.Device = audio;
 
@@ -147,6 +149,7 @@ public static class RaylibHost
                 audio.Dispose();
             }
             (world.Services.Get<IScreenshotTaker>() as RaylibScreenshotTaker)?.Close();
+            if (world.Services.Get<IWindowShell>() is RaylibWindowShell shell) shell.Open = false;
             ui?.Dispose();
             sprites?.Dispose();
             painter?.Dispose();

@@ -20,6 +20,8 @@ public sealed class CommandLine
           --headless         no window: the same game on the headless engine, 1/60 s a frame
           --seed N           seed every random choice, so a headless run repeats exactly
           --autoplay         let the built-in player play the missions
+          --offline          the internet counts as not reachable (no banners, videos or sharing)
+          --settings FILE    the settings file (default assets/settings/ridgeline.settings.json beside the game)
           --now "YYYY-MM-DD HH:MM:SS"
                              start the local clock at this time; it runs on from there
           --version          print the version and exit
@@ -35,6 +37,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Autoplay { get; private set; }
+    public bool Offline { get; private set; }
+    public string? Settings { get; private set; }
     /// <summary>The local time the clock starts at, or null for the machine's clock.</summary>
     public DateTime? Now { get; private set; }
     public bool Version { get; private set; }
@@ -70,6 +74,8 @@ public sealed class CommandLine
                     c.Seed = seed;
                     break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--offline": c.Offline = true; break;
+                case "--settings": c.Settings = Value(); break;
                 case "--now":
                     var t = Value();
                     if (!LocalTimeText.TryParse(t, out var now))

@@ -54,6 +54,7 @@ public sealed class LaunchPlan
 
         var steps = new StepRegistry();
         FirstPersonSteps.Register(steps);
+        Desktop.DesktopSteps.Register(steps);
         if (options.Script is not { } scriptPath) return new LaunchPlan(scene, steps, null, Environment.CurrentDirectory);
 
         string text;

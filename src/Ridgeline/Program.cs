@@ -44,11 +44,12 @@ public static class Program
         }
         // Everything the command line names is checked before the profile is touched.
         if (LaunchPlan.Check(options, Console.Error) is not { } plan) return ExitUsage;
+        if (SettingsFile.LoadForRun(options.Settings, Console.Error) is not { } settings) return ExitUsage;
         using var signals = ShutdownSignals.Listen();
-        return Play(options, plan, signals);
+        return Play(options, plan, settings, signals);
     }
 
-    private static int Play(CommandLine options, LaunchPlan plan, ShutdownSignals signals)
+    private static int Play(CommandLine options, LaunchPlan plan, ServiceSettings settings, ShutdownSignals signals)
     {
         string profile;
         try
@@ -76,7 +77,7 @@ public static class Program
                 return ProfileRefusal.Report(e, logPath, options, plan, signals);
             }
             // The store closes before the log, so what it says on closing (writes it could not save) reaches the file.
-            using (store) return Run(options, plan, store, profile, signals);
+            using (store) return Run(options, plan, settings, store, profile, signals);
         }
         finally
         {
@@ -101,11 +102,11 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, LaunchPlan plan, SqlitePreferenceStore store, string profile, ShutdownSignals signals)
+    private static int Run(CommandLine options, LaunchPlan plan, ServiceSettings settings, SqlitePreferenceStore store, string profile, ShutdownSignals signals)
     {
         var world = new World(store, options.Seed);
-        PlatformServices.Install(world, new AppInfo(AppVersion.Text), new DesktopHostBridge(),
-            new JsonlAnalytics(Path.Combine(profile, "analytics.jsonl")));
+        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath));
+        DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
         // Headless, the clock runs with the frames even when no time is given, so the machine's speed
         // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.

@@ -266,18 +266,15 @@ public class HubTests
     [InlineData("ShareButton")]
     [InlineData("MoreButton")]
     [InlineData("PrivacyButton")]
-    public void The_rate_share_more_and_privacy_buttons_change_nothing_and_make_no_sound(string button)
+    public void The_rate_share_more_and_privacy_buttons_write_nothing_and_leave_the_free_rewards_alone(string button)
     {
+        // What they do (share, the host's games, the store and privacy pages) is bound by the scene: ShareAndPromotionTests.
         using var g = Menu(p => p.SetInt("GOLD", 9));
         var prefs = g.Store.Snapshot().Entries.ToList();
-        var shown = g.World.AllObjects().Select(o => (o.Path, o.ActiveInHierarchy)).ToList();
         var hub = (Hub.freeCash, Hub.freeGold, Hub.freeEnergy);
-        g.TakeSounds();
         g.Run("click " + button);
         Assert.Equal(prefs, g.Store.Snapshot().Entries);
-        Assert.Equal(shown, g.World.AllObjects().Select(o => (o.Path, o.ActiveInHierarchy)));
         Assert.Equal(hub, (Hub.freeCash, Hub.freeGold, Hub.freeEnergy));
-        Assert.Empty(g.TakeSounds());
     }
 
     [Fact]

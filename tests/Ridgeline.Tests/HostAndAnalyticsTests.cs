@@ -17,7 +17,8 @@ public sealed class HostAndAnalyticsTests : IDisposable
         var store = PreferenceProfile.OpenForGame(Path.Combine(_profile, _stores.Count.ToString()));
         _stores.Add(store);
         var world = new World(store);
-        PlatformServices.Install(world, new AppInfo("1.0.0"), bridge, new JsonlAnalytics(Path.Combine(_profile, "a.jsonl")));
+        PlatformServices.Install(world, new AppInfo("1.0.0"), bridge, new JsonlAnalytics(Path.Combine(_profile, "a.jsonl")),
+            DesktopPlatform.Services(world, new ServiceSettings(), offline: true));
         world.MakeCurrent();
         return world;
     }

@@ -50,10 +50,19 @@ public static class GameSprites
         new("scope-5", Scopes.Tactical),
     ];
 
+    /// <summary>The three apps of the hub's promotion banner, in the order of their store links.</summary>
+    public static readonly IReadOnlyList<Sprite> Promotions =
+    [
+        new("promo-harbour-raid", Art.Promotions.HarbourRaid),
+        new("promo-sky-patrol", Art.Promotions.SkyPatrol),
+        new("promo-tank-hill", Art.Promotions.TankHill),
+    ];
+
     public static readonly IReadOnlyList<Sprite> All =
     [
         Cash, Gold, Energy, Star, StarEmpty, Lock, Gear, Back, Play, Music, Sound, Off, Cart, Gift, Wheel,
         Grenade, Medkit, Close, Plus, Trophy, Crosshair, Check, Heart, Clock, WheelPointer, WheelCap, ScopeMask, .. Reticles,
+        .. Promotions,
     ];
 
     /// <summary>Puts every picture in the world's sprite library.</summary>

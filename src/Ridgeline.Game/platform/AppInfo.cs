@@ -2,4 +2,13 @@ namespace Ridgeline.Game.Platform;
 
 /// <summary>What the game knows of the application it runs as.</summary>
 /// <param name="VersionText">The version shown to players; analytics event names start with it.</param>
-public sealed record AppInfo(string VersionText);
+/// <param name="ProductName">The product's name, the subject of a shared text.</param>
+/// <param name="PackageId">The package identifier, the "id" of the store page.</param>
+/// <param name="PrivacyNotice">The privacy text shipped with the game, shown by the privacy panel.</param>
+public sealed record AppInfo(string VersionText, string ProductName = AppInfo.DefaultProductName,
+    string PackageId = AppInfo.DefaultPackageId, string PrivacyNotice = "")
+{
+    public const string DefaultProductName = "Ridgeline";
+
+    public const string DefaultPackageId = "dev.ridgeline.game";
+}

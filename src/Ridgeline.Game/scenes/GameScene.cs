@@ -7,6 +7,7 @@ using Ridgeline.Game.Armory;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission.Hud;
+using Ridgeline.Game.Services;
 using Ridgeline.Game.Sound;
 using Ridgeline.Game.Ui;
 
@@ -31,6 +32,7 @@ public static class GameScene
         world.Render.FogDensity = SavedFogDensity;
         world.Render.ClearColor = new Color32(150, 160, 172);
         SoundPlayer.AddTo(world);
+        AdManagers.AddTo(world);
 
         var content = GameWorld.Build(world);
         // The scene places the player at the first level's start; the level moves him to its own.

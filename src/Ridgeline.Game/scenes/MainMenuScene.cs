@@ -11,6 +11,7 @@ using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Frontend.LevelSelection;
 using Ridgeline.Game.Frontend.DailyReward;
 using Ridgeline.Game.Frontend.SpinWheel;
+using Ridgeline.Game.Services;
 using Ridgeline.Game.Sound;
 using Ridgeline.Game.Ui;
 
@@ -27,6 +28,7 @@ public static class MainMenuScene
     {
         SoundPlayer.AddTo(world);
         SaveFailureNotice.AddTo(world);
+        AdManagers.AddTo(world);
 
         var music = world.CreateObject("BackgroundMusic");
         var source = music.AddComponent<AudioSource>();
@@ -70,6 +72,7 @@ public static class MainMenuScene
 
         hub.firstTimePanel = Screens.Overlay(canvas, "firstTimePanel", "新手奖励", Palette.Primary);
         HubScreen.BuildFirstTimeReward(hub, hub.firstTimePanel);
+        HubServices.Build(world, hub, canvas);
 
         BriefingScreen.Build(hub, canvas, briefing);
         // After the briefing: the shop hooks the hub's and the briefing's entrances for its back arrow.

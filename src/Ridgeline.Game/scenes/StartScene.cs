@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Start;
+using Ridgeline.Game.Services;
 using Ridgeline.Game.Sound;
 using Ridgeline.Game.Ui;
 
@@ -13,6 +14,7 @@ public static class StartScene
     public static void Build(World world)
     {
         SoundPlayer.AddTo(world);
+        AdManagers.AddTo(world);
         var canvas = Widgets.Canvas(world);
         var backdrop = Widgets.Screen(canvas, "Backdrop", Palette.BackdropBottom, Palette.Backdrop);
         Widgets.Text(backdrop, "GameTitle", "山脊行动", 290, 150, 700, 110, 92, Palette.Title);

@@ -16,20 +16,35 @@ public sealed class GameHarness : IDisposable
 {
     private readonly StepRegistry _steps = new();
 
-    public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1)
+    public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1, bool online = true)
     {
         ProfileDir = Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N"));
         Store = PreferenceProfile.OpenForGame(ProfileDir);
         seed?.Invoke(Store);
-        Host = new DesktopHostBridge();
         AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
         World = new World(Store, rngSeed);
-        PlatformServices.Install(World, new AppInfo("1.0.0"), Host, new JsonlAnalytics(AnalyticsPath));
+        Device = new FakeDevice { Online = online };
+        Ads = new HouseAdSdk(World);
+        Video = new SponsorVideo(World);
+        Host = DesktopPlatform.Install(World, new AppInfo("1.0.0", PrivacyNotice: "privacy notice"), AnalyticsPath,
+            new ServiceKit(Settings, Ads, Video, Device, Device, new ClipboardShareSheet(World, Device)));
         FirstPerson.Automation.FirstPersonSteps.Register(_steps);
+        DesktopSteps.Register(_steps);
         GameScenes.Register(World);
     }
 
     public string ProfileDir { get; }
+
+    /// <summary>The settings every harness runs with: the shipped defaults.</summary>
+    public ServiceSettings Settings { get; } = new();
+
+    /// <summary>Reachability, the browser and the clipboard, under the test's control.</summary>
+    public FakeDevice Device { get; }
+
+    /// <summary>The desktop's house ad SDK and sponsor video, as the game uses them.</summary>
+    public HouseAdSdk Ads { get; }
+
+    public SponsorVideo Video { get; }
 
     /// <summary>The desktop host stand-in the game calls (it logs each call).</summary>
     public DesktopHostBridge Host { get; }

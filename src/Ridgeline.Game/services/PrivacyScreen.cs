@@ -1,0 +1,24 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
+using Ridgeline.Game.Ui;
+
+namespace Ridgeline.Game.Services;
+
+/// <summary>Builds the privacy overlay, hidden until the hub's privacy button opens it.</summary>
+public static class PrivacyScreen
+{
+    public static PrivacyNotice Build(GameObject canvas)
+    {
+        var panel = Screens.Overlay(canvas, "privacyPanel", "隐私", Palette.Secondary);
+        var card = panel.FindChild("Card")!;
+        var text = Widgets.Text(card, "privacyText", "", 50, 100, 600, 270, 22, Palette.TextDim, TextAlign.Left, shadow: false);
+        text.VAlign = TextVAlign.Top;
+        var notice = panel.AddComponent<PrivacyNotice>();
+        notice.privacyPanel = panel;
+        notice.privacyText = text;
+        Widgets.IconButton(card, "OpenPrivacyPageButton", "网页版", 200, 380, 300, 80, Palette.Secondary, notice._OpenPrivacyPageButton, GameSprites.Play, 30);
+        Widgets.Button(card, "BackFromPrivacyButton", "", 620, 16, 64, 64, Palette.Danger, notice._BackFromPrivacyButton, GameSprites.Close);
+        return notice;
+    }
+}

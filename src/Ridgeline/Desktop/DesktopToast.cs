@@ -1,0 +1,58 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Ui;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>
+/// A short line at the foot of the window over every screen (the clipboard took a text, an address
+/// could not be opened), gone after a few seconds of real time. It lives on its own canvas across scenes.
+/// </summary>
+public sealed class DesktopToast : Component
+{
+    public const float ShowSeconds = 2.5f;
+
+    public GameObject toast = null!;
+    public Label toastText = null!;
+
+    private float _shownFor;
+
+    /// <summary>Shows <paramref name="text"/> in the world's toast, made on first use.</summary>
+    public static void Show(World world, string text)
+    {
+        var t = world.Services.Get<DesktopToast>();
+        if (!IsAlive(t)) t = Create(world);
+        t!.toastText.Text = text;
+        t._shownFor = 0;
+        t.toast.SetActive(true);
+    }
+
+    private static DesktopToast Create(World world)
+    {
+        var canvas = Widgets.Canvas(world, "ToastCanvas", sortOrder: 400);
+        var toast = Widgets.Panel(canvas, "toast", 290, 560, 700, 64, new Color32(12, 18, 28, 235), 32);
+        var img = toast.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder;
+        img.OutlineWidth = 2;
+        img.RaycastTarget = false;
+        var label = Widgets.Text(toast, "toastText", "", 20, 0, 660, 64, 28);
+        label.Wrap = false;
+        label.MinFontSize = 16;
+        var t = canvas.AddComponent<DesktopToast>();
+        t.toast = toast;
+        t.toastText = label;
+        t.DontDestroyOnLoad(canvas);
+        world.Services.Add(t);
+        return t;
+    }
+
+    protected override void OnDestroy() => World.Services.Remove(this);
+
+    protected override void Update()
+    {
+        if (!toast.ActiveSelf) return;
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor >= ShowSeconds) toast.SetActive(false);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Ridgeline.Desktop;
+using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Game.Platform;
+
+namespace Ridgeline;
+
+/// <summary>
+/// The settings file shipped with the game (assets/settings/ridgeline.settings.json): the ids of the ad
+/// services and the addresses the game opens. A value it leaves out takes its default; a file that is
+/// missing or not a JSON object, or a value of the wrong kind, is a <see cref="SettingsException"/>.
+/// </summary>
+public static class SettingsFile
+{
+    public const string RelativePath = "assets/settings/ridgeline.settings.json";
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, RelativePath);
+
+    /// <summary>The keys of the file, each with how it is read into the settings.</summary>
+    private static readonly Dictionary<string, Func<ServiceSettings, JsonElement, string, ServiceSettings>> Keys = new(StringComparer.Ordinal)
+    {
+        ["appID"] = (s, v, k) => s with { AppId = Text(v, k) },
+        ["bannerID"] = (s, v, k) => s with { BannerId = Text(v, k) },
+        ["interstitialID"] = (s, v, k) => s with { InterstitialId = Text(v, k) },
+        ["androidGameID"] = (s, v, k) => s with { AndroidGameId = GameId(v, k) },
+        ["enableTestMode"] = (s, v, k) => s with { EnableTestMode = Flag(v, k) },
+        ["storePagePrefix"] = (s, v, k) => s with { StorePagePrefix = StorePrefix(v, k) },
+        ["promotionLinks"] = (s, v, k) => s with { PromotionLinks = Links(v, k) },
+        ["supportURL"] = (s, v, k) => s with { SupportUrl = Address(v, k) },
+        ["moreGamesURL"] = (s, v, k) => s with { MoreGamesUrl = Address(v, k) },
+        ["privacyURL"] = (s, v, k) => s with { PrivacyUrl = Address(v, k) },
+    };
+
+    public static IEnumerable<string> KeyNames => Keys.Keys;
+
+    /// <summary>The run's settings (the file named by --settings, else the shipped one), or null after telling why (exit code 2).</summary>
+    public static ServiceSettings? LoadForRun(string? path, TextWriter error)
+    {
+        try
+        {
+            return Load(path ?? DefaultPath);
+        }
+        catch (SettingsException e)
+        {
+            error.WriteLine("ridgeline: " + e.Message);
+            return null;
+        }
+    }
+
+    public static ServiceSettings Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"cannot read the settings file {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static ServiceSettings Parse(string json, string source)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsException($"the settings file {source} is not valid JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new SettingsException($"the settings file {source} must hold one JSON object");
+            var settings = new ServiceSettings();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (Keys.TryGetValue(p.Name, out var read)) settings = read(settings, p.Value, $"{source}: \"{p.Name}\"");
+                else Log.Warn($"settings: {source} has an unknown key \"{p.Name}\" (known: {string.Join(", ", Keys.Keys)}); it is ignored");
+            }
+            return settings;
+        }
+    }
+
+    private static string Text(JsonElement v, string key) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new SettingsException($"{key} must be a text");
+
+    private static bool Flag(JsonElement v, string key) =>
+        v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw new SettingsException($"{key} must be true or false");
+
+    private static string GameId(JsonElement v, string key)
+    {
+        var id = Text(v, key);
+        return id.All(char.IsAsciiDigit) ? id : throw new SettingsException($"{key} must be a decimal number in text form, not \"{id}\"");
+    }
+
+    private static string Address(JsonElement v, string key)
+    {
+        var url = Text(v, key);
+        return UrlPolicy.Check(url, out var reason) ? url : throw new SettingsException($"{key} is not an address the game opens ({reason})");
+    }
+
+    /// <summary>The store page's prefix must make an address once the package id is appended.</summary>
+    private static string StorePrefix(JsonElement v, string key)
+    {
+        var prefix = Text(v, key);
+        if (!prefix.EndsWith("id=", StringComparison.Ordinal)) throw new SettingsException($"{key} must end in \"id=\"");
+        if (!UrlPolicy.Check(prefix + AppInfo.DefaultPackageId, out var reason)) throw new SettingsException($"{key} is not an address the game opens ({reason})");
+        return prefix;
+    }
+
+    private static IReadOnlyList<string> Links(JsonElement v, string key)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+            throw new SettingsException($"{key} must list three addresses, one per promoted app");
+        return v.EnumerateArray().Select((e, i) => Address(e, $"{key}[{i}]")).ToList();
+    }
+}
+
+/// <summary>A settings file the game cannot use; the message names the file and what is wrong.</summary>
+public sealed class SettingsException(string message) : Exception(message);

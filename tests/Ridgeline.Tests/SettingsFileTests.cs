@@ -1,0 +1,63 @@
+using Ridgeline.Game.Platform;
+
+namespace Ridgeline.Tests;
+
+/// <summary>The settings file: what ships is the defaults, a value left out takes its default, and a bad file or value stops the start with a clear message.</summary>
+public sealed class SettingsFileTests
+{
+    [Fact]
+    public void The_shipped_file_holds_every_setting_with_its_default()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, SettingsFile.RelativePath);
+        var text = File.ReadAllText(path);
+        foreach (var key in SettingsFile.KeyNames) Assert.Contains($"\"{key}\"", text);
+        var shipped = SettingsFile.Load(path);
+        var defaults = new ServiceSettings();
+        Assert.Equal(defaults with { PromotionLinks = shipped.PromotionLinks }, shipped);
+        Assert.Equal(defaults.PromotionLinks, shipped.PromotionLinks);
+    }
+
+    [Fact]
+    public void A_value_left_out_takes_its_default_and_a_given_one_is_used()
+    {
+        var s = SettingsFile.Parse("""{ "bannerID": "unit-7", "enableTestMode": true }""", "test");
+        Assert.Equal("unit-7", s.BannerId);
+        Assert.True(s.EnableTestMode);
+        Assert.Equal(new ServiceSettings().AppId, s.AppId);
+        Assert.Equal(new ServiceSettings().PromotionLinks, s.PromotionLinks);
+    }
+
+    [Theory]
+    [InlineData("not json", "is not valid JSON")]
+    [InlineData("[1, 2]", "must hold one JSON object")]
+    [InlineData("""{ "appID": 7 }""", "\"appID\" must be a text")]
+    [InlineData("""{ "enableTestMode": "yes" }""", "\"enableTestMode\" must be true or false")]
+    [InlineData("""{ "androidGameID": "12ab" }""", "must be a decimal number")]
+    [InlineData("""{ "supportURL": "file:///etc/passwd" }""", "\"supportURL\" is not an address the game opens")]
+    [InlineData("""{ "privacyURL": "https://x.example/;rm" }""", "\"privacyURL\" is not an address the game opens")]
+    [InlineData("""{ "storePagePrefix": "https://store.example/app/" }""", "must end in \"id=\"")]
+    [InlineData("""{ "promotionLinks": ["https://a.example/"] }""", "must list three addresses")]
+    public void A_bad_file_or_value_is_refused_with_the_reason(string json, string reason)
+    {
+        var e = Assert.Throws<SettingsException>(() => SettingsFile.Parse(json, "ridgeline.settings.json"));
+        Assert.Contains(reason, e.Message);
+        Assert.Contains("ridgeline.settings.json", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_or_unreadable_file_stops_the_start_with_code_2_before_the_profile_is_made()
+    {
+        var profile = GameProcess.NewProfile();
+        var bad = Path.Combine(Path.GetTempPath(), "ridgeline-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(bad, "{ \"appID\": ");
+        foreach (var (file, says) in new[] { (Path.Combine(profile, "none.json"), "cannot read the settings file"), (bad, "is not valid JSON") })
+        {
+            var (code, _, err) = GameProcess.Run("--headless", "--autoplay", "--data-dir", profile, "--settings", file);
+            Assert.Equal(2, code);
+            Assert.StartsWith("ridgeline: ", err);
+            Assert.Contains(says, err);
+        }
+        Assert.False(Directory.Exists(profile));
+        File.Delete(bad);
+    }
+}

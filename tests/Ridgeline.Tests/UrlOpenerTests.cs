@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Ridgeline.Desktop;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Game.Platform;
+using Ridgeline.TestSupport;
+
+namespace Ridgeline.Tests;
+
+/// <summary>
+/// The desktop's address opener: only http and https addresses free of shell characters reach the
+/// opener, always as its one argument of a program started directly; the rest are refused and logged.
+/// </summary>
+public sealed class UrlOpenerTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ridgeline-opener-" + Guid.NewGuid().ToString("N"));
+
+    public UrlOpenerTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    public static TheoryData<string> Refused =>
+    [
+        "file:///etc/passwd", "javascript:alert(1)", "ftp://example.com/x", "mailto:a@example.com", "example.com",
+        "-h", "", "https://", "https:///path", "http://exa mple.com", "https://example.com/;reboot",
+        "https://example.com/$(touch x)", "https://example.com/`id`", "https://example.com/a|b", "https://example.com/a>b",
+        "https://example.com/a<b", "https://example.com/'q'", "https://example.com/\"q\"", "https://example.com/a\\b",
+        "https://example.com/a\nb", "https://example.com/\u00e9",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void An_address_that_is_not_plain_http_or_https_is_refused(string url)
+    {
+        Assert.False(UrlPolicy.Check(url, out var reason));
+        Assert.NotEmpty(reason);
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=dev.ridgeline.game")]
+    [InlineData("https://play.google.com/store/apps/details?id=dev.ridgeline.skypatrol&referrer=utm_source%3Dridgeline")]
+    [InlineData("HTTP://example.com:8080/a/b?c=d#e")]
+    public void A_plain_web_address_is_allowed(string url) => Assert.True(UrlPolicy.Check(url, out _));
+
+    /// <summary>A stand-in opener: a script that writes each argument it was given on a line of its own.</summary>
+    private string FakeOpener(string record)
+    {
+        var path = Path.Combine(_dir, "xdg-open");
+        File.WriteAllText(path, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{record}'; done\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    private static World World()
+    {
+        var world = new World(new MemoryPreferenceStore());
+        world.MakeCurrent();
+        return world;
+    }
+
+    [LinuxFact]
+    public void The_opener_gets_the_address_as_its_only_argument_and_no_shell_sees_it()
+    {
+        var record = Path.Combine(_dir, "args.txt");
+        var started = new List<ProcessStartInfo>();
+        var opener = new DesktopUrlOpener(World(), FakeOpener(record), info =>
+        {
+            started.Add(info);
+            return Process.Start(info);
+        });
+        // A link with a query: "&" would split a shell command in two and "$" would expand there.
+        const string url = "https://play.google.com/store/apps/details?id=dev.ridgeline.tankhill&referrer=utm_source%3Dridgeline";
+        opener.OpenURL(url);
+        var info = Assert.Single(started);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(opener.OpenerPath, info.FileName);
+        Assert.Equal([url], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(record) && DateTime.UtcNow < until) Thread.Sleep(20);
+        Thread.Sleep(100);
+        Assert.Equal([url], File.ReadAllLines(record));
+    }
+
+    [LinuxFact]
+    public void A_refused_address_starts_nothing_and_is_logged_and_toasted()
+    {
+        var record = Path.Combine(_dir, "args.txt");
+        var world = World();
+        var started = 0;
+        var opener = new DesktopUrlOpener(world, FakeOpener(record), info => { started++; return Process.Start(info); });
+        var lines = new List<string>();
+        using (Engine.Diagnostics.Log.Listen((_, m) => lines.Add(m)))
+        {
+            opener.OpenURL("https://example.com/$(touch pwned)");
+            opener.OpenURL("file:///etc/passwd");
+            opener.OpenURL("https://example.com/a\nb");
+        }
+        Assert.Equal(0, started);
+        Assert.False(File.Exists(record));
+        Assert.Equal(3, lines.Count(l => l.StartsWith("refused to open", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.Contains("https://example.com/a\\x0ab"));
+        Assert.Equal(DesktopUrlOpener.FailedToast, world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Without_an_opener_or_when_it_cannot_start_the_game_logs_it_and_goes_on()
+    {
+        var world = World();
+        var lines = new List<string>();
+        using (Engine.Diagnostics.Log.Listen((_, m) => lines.Add(m)))
+        {
+            new DesktopUrlOpener(world, null).OpenURL("https://example.com/");
+            new DesktopUrlOpener(world, Path.Combine(_dir, "missing-opener")).OpenURL("https://example.com/");
+        }
+        Assert.Contains(lines, l => l.Contains("the desktop has no opener"));
+        Assert.Contains(lines, l => l.StartsWith("cannot open https://example.com/: ", StringComparison.Ordinal));
+        Assert.True(world.Find("toast")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Offline_is_never_reachable_and_the_system_s_answer_is_one_of_the_three()
+    {
+        Assert.Equal(NetworkReachability.NotReachable, new OsReachability(forcedOffline: true).InternetReachability);
+        Assert.True(Enum.IsDefined(new OsReachability(forcedOffline: false).InternetReachability));
+    }
+}
