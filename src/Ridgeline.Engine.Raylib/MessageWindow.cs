@@ -15,8 +15,12 @@ public static class MessageWindow
 {
     private static readonly Color32 Ink = new(236, 240, 248);
 
-    /// <summary>A world holding only the message: a title, the text (shrunk to fit when long) and an OK button ("OkButton").</summary>
-    public static World Build(string title, string message)
+    /// <summary>
+    /// A world holding only the message: a title, the reason, what it means for the player and a
+    /// footnote (where the details are), each shrunk to fit on its own when long (a path does not
+    /// wrap), and an OK button ("OkButton").
+    /// </summary>
+    public static World Build(string title, string reason, string advice, string footnote = "")
     {
         var world = new World(new MemoryPreferenceStore());
         world.Render.ClearColor = new Color32(30, 36, 48);
@@ -28,14 +32,10 @@ public static class MessageWindow
         var stripe = Node(world, "Stripe", canvas, 0, 0, Canvas.ReferenceWidth, 12);
         stripe.AddComponent(new Image { Color = new Color32(232, 150, 40) });
 
-        Node(world, "Title", canvas, 80, 56, 1120, 96).AddComponent(new Label
-        {
-            Text = title, FontSize = 56, MinFontSize = 30, Color = new Color32(255, 196, 90), Align = TextAlign.Left, Wrap = false,
-        });
-        Node(world, "Message", canvas, 80, 176, 1120, 380).AddComponent(new Label
-        {
-            Text = message, FontSize = 36, MinFontSize = 18, Color = Ink, Align = TextAlign.Left, VAlign = TextVAlign.Top,
-        });
+        Text(world, canvas, "Title", 56, title, 96, 56, new Color32(255, 196, 90), wrap: false);
+        Text(world, canvas, "Reason", 172, reason, 200, 34, Ink);
+        Text(world, canvas, "Advice", 392, advice, 150, 30, Ink);
+        Text(world, canvas, "Footnote", 560, footnote, 90, 24, new Color32(160, 172, 196), width: 820);
 
         var ok = Node(world, "OkButton", canvas, 940, 590, 260, 90);
         ok.AddComponent(new Image { Color = new Color32(70, 150, 230), GradientBottom = new Color32(40, 100, 190), CornerRadius = 20 });
@@ -46,6 +46,16 @@ public static class MessageWindow
 
     /// <summary>The window's options: small, silent, titled after the game.</summary>
     public static HostOptions Options() => new() { Width = 800, Height = 450, Audio = false, Title = "Ridgeline" };
+
+    private static void Text(World world, GameObject canvas, string name, float y, string text, float height, float size, Color32 color,
+        bool wrap = true, float width = 1120)
+    {
+        Node(world, name, canvas, 80, y, width, height).AddComponent(new Label
+        {
+            Text = text, FontSize = size, MinFontSize = Math.Min(size, 16), Color = color, Align = TextAlign.Left,
+            VAlign = TextVAlign.Top, Wrap = wrap,
+        });
+    }
 
     private static GameObject Node(World world, string name, GameObject? parent, float x, float y, float width, float height)
     {

@@ -18,7 +18,7 @@ internal static class ProfileRefusal
         Log.Error(refusal.Message);
         if (options.Headless || !DisplayCheck.HasDisplay()) return refusal.ExitCode;
 
-        var world = MessageWindow.Build(Title(refusal), Text(refusal, logPath));
+        var world = MessageWindow.Build(Title(refusal), refusal.Message, Advice(refusal), logPath is null ? "" : "This message is also in " + logPath);
         // A script (a test, a tool) drives the message window as it would have driven the game.
         plan.AttachScript(world);
         var window = MessageWindow.Options();
@@ -33,11 +33,8 @@ internal static class ProfileRefusal
     private static string Title(PreferenceStoreException refusal) =>
         refusal is ProfileInUseException ? "Ridgeline is already running on this profile" : "Ridgeline cannot open this profile";
 
-    private static string Text(PreferenceStoreException refusal, string? logPath)
-    {
-        var text = refusal.Message + "\n\n" + (refusal is ProfileInUseException
+    private static string Advice(PreferenceStoreException refusal) =>
+        refusal is ProfileInUseException
             ? "The game that has it goes on undisturbed. Close it first, or choose another profile with --data-dir."
-            : "Nothing in the profile was changed.");
-        return logPath is null ? text : text + $" This message is also in {logPath}.";
-    }
+            : "Nothing in the profile was changed.";
 }

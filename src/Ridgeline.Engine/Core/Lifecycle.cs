@@ -167,8 +167,9 @@ public sealed class Lifecycle
         {
             var c = snap[i];
             snap[i] = null!;
-            // A component switched off by an earlier one this frame is skipped.
-            if (c.EnabledCalled && !c.IsDestroyed) call(c);
+            // A component switched off by an earlier one this frame is skipped, and one switched on by an
+            // earlier one waits for its Start, at the next pass of the frame.
+            if (c.EnabledCalled && c.Started && !c.IsDestroyed) call(c);
         }
     }
 

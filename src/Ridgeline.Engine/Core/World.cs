@@ -126,6 +126,8 @@ public sealed class World
         if (steps == 20) Time.FixedAccumulator = 0;
 
         Ui.ProcessInput();
+        // A screen a click switched on starts before its first update, this frame.
+        Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Routines.ResumeFrame();
         Lifecycle.RunLateUpdate();

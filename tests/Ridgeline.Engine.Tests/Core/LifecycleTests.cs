@@ -149,4 +149,39 @@ public class LifecycleTests
         Assert.Same(child, world.FindWithTag("Flesh"));
         Assert.Equal("panel/child", child.Path);
     }
+
+    /// <summary>Switches the panel on from its own Update, as a button handler or a controller would.</summary>
+    private sealed class Opener : Component
+    {
+        public GameObject Panel = null!;
+
+        protected override void Update() => Panel.SetActive(true);
+    }
+
+    [Fact]
+    public void A_component_switched_on_during_updates_starts_before_its_first_update()
+    {
+        var world = TestWorld.Create();
+        var log = new List<string>();
+        GameObject panel;
+        using (world.Lifecycle.Build())
+        {
+            // The opener updates first, so the panel it shows is reached later in the same pass.
+            var opener = world.CreateObject("opener").AddComponent(new Opener());
+            panel = world.CreateObject("panel");
+            panel.AddComponent(new Recorder { Log = log, Id = "panel" });
+            world.CreateObject("child", panel).AddComponent(new Recorder { Log = log, Id = "child" });
+            panel.SetActive(false);
+            opener.Panel = panel;
+        }
+        world.Tick(1 / 60f);
+        world.Tick(1 / 60f);
+        // Its late update of the frame it was shown in must not come before its Start either.
+        foreach (var id in new[] { "panel", "child" })
+        {
+            var start = log.IndexOf(id + ".Start");
+            Assert.True(start >= 0, string.Join(", ", log));
+            Assert.True(start < log.IndexOf(id + ".Update") && start < log.IndexOf(id + ".LateUpdate"), string.Join(", ", log));
+        }
+    }
 }
