@@ -12,12 +12,12 @@ public static class PrivacyScreen
     {
         var panel = Screens.Overlay(canvas, "privacyPanel", "隐私", Palette.Secondary);
         var card = panel.FindChild("Card")!;
-        var text = Widgets.Text(card, "privacyText", "", 50, 100, 600, 270, 22, Palette.TextDim, TextAlign.Left, shadow: false);
+        var text = Widgets.Text(card, "privacyText", "", 50, 100, 600, 276, 20, Palette.TextDim, TextAlign.Left, shadow: false);
         text.VAlign = TextVAlign.Top;
         var notice = panel.AddComponent<PrivacyNotice>();
         notice.privacyPanel = panel;
         notice.privacyText = text;
-        Widgets.IconButton(card, "OpenPrivacyPageButton", "网页版", 200, 380, 300, 80, Palette.Secondary, notice._OpenPrivacyPageButton, GameSprites.Play, 30);
+        Widgets.IconButton(card, "OpenPrivacyPageButton", "网页版", 220, 392, 260, 70, Palette.Secondary, notice._OpenPrivacyPageButton, GameSprites.Play, 30);
         Widgets.Button(card, "BackFromPrivacyButton", "", 620, 16, 64, 64, Palette.Danger, notice._BackFromPrivacyButton, GameSprites.Close);
         return notice;
     }
