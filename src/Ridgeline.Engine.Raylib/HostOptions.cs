@@ -29,6 +29,12 @@ public sealed class HostOptions
     /// <summary>The font file; null means assets/fonts/NotoSansCJKsc-Subset.otf beside the executable.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>Where F12 (and the screenshot binding) saves its pictures; null takes none.</summary>
+    public string? ScreenshotDirectory { get; set; }
+
+    /// <summary>After a screenshot taken by the key: its path and whether it was written.</summary>
+    public Action<string, bool>? ScreenshotSaved { get; set; }
+
     /// <summary>Runs at the start of every frame before the devices are read (the automation drives from here).</summary>
     public Action? BeforeFrame { get; set; }
 

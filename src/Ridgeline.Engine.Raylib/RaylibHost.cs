@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib.Audio;
 using Ridgeline.Engine.Raylib.Input;
@@ -11,6 +12,7 @@ using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Text;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Timing;
 using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib;
@@ -171,6 +173,8 @@ public static class RaylibHost
     {
         private readonly DeviceInputReader _reader = new();
         private readonly RaylibInputDevice _device = new();
+        private readonly DisplayApplier _display = new(DisplaySettings.Of(world), options);
+        private string? _keyShot;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private bool _cursorLocked;
         private const double WarmUpMargin = 0.006;
@@ -195,7 +199,8 @@ public static class RaylibHost
 
                 ApplyCursor();
                 _reader.Read(world.Input, _device, _cursorLocked);
-                if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (RL.IsKeyPressed(KeyboardKey.F11)) DisplaySettings.Of(world).Fullscreen = !_display.Fullscreen;
+                _display.Apply();
 
                 var w = RL.GetRenderWidth();
                 var h = RL.GetRenderHeight();
@@ -253,8 +258,33 @@ public static class RaylibHost
                 ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds, Painter.ToColor(world.Render.ClearColor));
             }
             Rlgl.DrawRenderBatchActive();
+            RequestKeyScreenshot();
             screenshots.WritePending();
+            ReportKeyScreenshot();
             RL.SwapScreenBuffer();
+        }
+
+        /// <summary>F12 or the screenshot binding saves this frame into the screenshot folder under a time-stamped name.</summary>
+        private void RequestKeyScreenshot()
+        {
+            var input = world.Input;
+            if (options.ScreenshotDirectory is not { } dir) return;
+            if (!input.GetKeyDown(Key.F12) && !InputBindings.Of(world).Pressed(input, InputBindings.Screenshot)) return;
+            var path = ScreenshotNames.Next(dir, LocalClock.Of(world).Now);
+            if (screenshots.Save(path, out var error)) _keyShot = path;
+            else
+            {
+                Log.Error("screenshot: " + error);
+                options.ScreenshotSaved?.Invoke(path, false);
+            }
+        }
+
+        private void ReportKeyScreenshot()
+        {
+            if (_keyShot is not { } path) return;
+            _keyShot = null;
+            var written = screenshots.LastWritten.Any(w => w.path == Path.GetFullPath(path) && w.written);
+            options.ScreenshotSaved?.Invoke(path, written);
         }
 
         /// <summary>

@@ -55,17 +55,23 @@ public sealed class RaylibScreenshotTaker : IScreenshotTaker
         _pending.Clear();
     }
 
+    /// <summary>The files the last <see cref="WritePending"/> wrote (or failed to).</summary>
+    internal List<(string path, bool written)> LastWritten { get; } = new();
+
     /// <summary>Writes the pending requests from the finished back buffer; the host calls it before swapping.</summary>
     internal void WritePending()
     {
+        LastWritten.Clear();
         if (_pending.Count == 0) return;
         var image = RL.LoadImageFromScreen();
         try
         {
             foreach (var path in _pending)
             {
-                if (!RL.ExportImage(image, path)) Log.Error($"screenshot: could not write {path}");
+                var written = RL.ExportImage(image, path);
+                if (!written) Log.Error($"screenshot: could not write {path}");
                 else Log.Info($"screenshot: {path}");
+                LastWritten.Add((path, written));
             }
         }
         finally

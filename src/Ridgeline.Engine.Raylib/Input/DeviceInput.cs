@@ -4,12 +4,7 @@ using MouseButton = Ridgeline.Engine.Input.MouseButton;
 
 namespace Ridgeline.Engine.Raylib.Input;
 
-/// <summary>Gamepad controls the reader maps onto the game's keys, axes and mouse buttons.</summary>
-internal enum PadButton
-{
-    South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DpadUp, DpadDown, DpadLeft, DpadRight,
-}
-
+/// <summary>The gamepad's analog controls as the device reports them.</summary>
 internal enum PadAxis
 {
     LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
@@ -48,6 +43,8 @@ internal interface IInputDevice
 /// <summary>
 /// Copies device activity into an <see cref="InputState"/> as changes only: a key the device did
 /// not touch keeps whatever an automation script fed, and the pointer moves only when the mouse did.
+/// The pad's buttons stay pad buttons (the game and the menus read them as such); its sticks and
+/// triggers feed the axes of <see cref="PadAxes"/>.
 /// </summary>
 internal sealed class DeviceInputReader
 {
@@ -56,21 +53,15 @@ internal sealed class DeviceInputReader
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Distinct().ToArray();
 
-    // The game's keyboard controls: jump, health kit, reload, grenade, switch weapon, pause, menus.
-    private static readonly (PadButton pad, Key key)[] PadKeys =
-    [
-        (PadButton.South, Key.Space), (PadButton.East, Key.H), (PadButton.West, Key.R), (PadButton.North, Key.G),
-        (PadButton.RightShoulder, Key.Q), (PadButton.LeftShoulder, Key.Tab), (PadButton.Start, Key.Escape), (PadButton.Select, Key.Enter),
-        (PadButton.DpadUp, Key.Up), (PadButton.DpadDown, Key.Down), (PadButton.DpadLeft, Key.Left), (PadButton.DpadRight, Key.Right),
-    ];
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
 
-    private static readonly (string name, PadAxis axis, float sign)[] PadAxes =
+    private static readonly (string name, PadAxis axis, float sign)[] Sticks =
     [
-        ("MoveX", PadAxis.LeftX, 1f), ("MoveY", PadAxis.LeftY, -1f), ("LookX", PadAxis.RightX, 1f), ("LookY", PadAxis.RightY, -1f),
+        (PadAxes.LeftX, PadAxis.LeftX, 1f), (PadAxes.LeftY, PadAxis.LeftY, -1f), (PadAxes.RightX, PadAxis.RightX, 1f), (PadAxes.RightY, PadAxis.RightY, -1f),
     ];
 
     private readonly Dictionary<string, float> _lastAxes = new(StringComparer.Ordinal);
-    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padDown = new bool[PadButtons.Length];
     private bool _leftTrigger;
     private bool _rightTrigger;
     private Vector2? _lastMouse;
@@ -84,7 +75,20 @@ internal sealed class DeviceInputReader
     public void Read(InputState input, IInputDevice device, bool cursorLocked)
     {
         var focused = device.Focused;
-        if (_wasFocused && !focused) input.ReleaseAll();
+        if (focused != _wasFocused)
+        {
+            input.FeedFocus(focused);
+            // Nothing held while away counts, and the first delta back may be a jump of the cursor.
+            if (!focused)
+            {
+                input.ReleaseAll();
+                // What the pad still holds is read afresh on return.
+                Array.Clear(_padDown);
+                _lastAxes.Clear();
+                _leftTrigger = _rightTrigger = false;
+            }
+            else DiscardNextDeltas();
+        }
         _wasFocused = focused;
 
         foreach (var key in device.PressedKeys())
@@ -102,15 +106,18 @@ internal sealed class DeviceInputReader
             if (device.MouseReleased(b)) input.FeedMouseButton(b, false);
         }
 
+        // While deltas are dropped the window is moving the cursor itself (capture, release): the
+        // pointer follows, but it is no use of the mouse by the player.
+        var settling = _discardDeltaFrames > 0;
         var position = device.MousePosition;
         if (!cursorLocked && _lastMouse != position)
         {
-            input.FeedMousePosition(position);
+            input.FeedMousePosition(position, moved: !settling);
         }
         _lastMouse = position;
 
         var delta = device.MouseDelta;
-        if (_discardDeltaFrames > 0) _discardDeltaFrames--;
+        if (settling) _discardDeltaFrames--;
         else if (delta != Vector2.Zero) input.FeedMouseDelta(delta);
 
         var wheel = device.Wheel;
@@ -130,15 +137,15 @@ internal sealed class DeviceInputReader
         }
         _padWasAvailable = true;
 
-        foreach (var (pad, key) in PadKeys)
+        foreach (var b in PadButtons)
         {
-            var down = device.PadDown(pad);
-            if (down == _padDown[(int)pad]) continue;
-            _padDown[(int)pad] = down;
-            input.FeedKey(key, down);
+            var down = device.PadDown(b);
+            if (down == _padDown[(int)b]) continue;
+            _padDown[(int)b] = down;
+            input.FeedPadButton(b, down);
         }
 
-        foreach (var (name, axis, sign) in PadAxes)
+        foreach (var (name, axis, sign) in Sticks)
         {
             var v = device.PadAxisValue(axis);
             v = MathF.Abs(v) < StickDeadZone ? 0 : sign * (v - MathF.Sign(v) * StickDeadZone) / (1 - StickDeadZone);
@@ -148,33 +155,34 @@ internal sealed class DeviceInputReader
             input.SetAxis(name, v);
         }
 
-        Trigger(input, device.PadAxisValue(PadAxis.RightTrigger), ref _rightTrigger, MouseButton.Left);
-        Trigger(input, device.PadAxisValue(PadAxis.LeftTrigger), ref _leftTrigger, MouseButton.Right);
+        Trigger(input, device.PadAxisValue(PadAxis.RightTrigger), ref _rightTrigger, PadAxes.RightTrigger);
+        Trigger(input, device.PadAxisValue(PadAxis.LeftTrigger), ref _leftTrigger, PadAxes.LeftTrigger);
     }
 
-    private static void Trigger(InputState input, float value, ref bool held, MouseButton button)
+    /// <summary>A trigger counts as pulled past half way, whether the driver rests it at -1 or at 0.</summary>
+    private static void Trigger(InputState input, float value, ref bool held, string axis)
     {
         var down = value > 0.5f;
         if (down == held) return;
         held = down;
-        input.FeedMouseButton(button, down);
+        input.SetAxis(axis, down ? 1 : 0);
     }
 
     private void LetGoOfPad(InputState input)
     {
-        foreach (var (pad, key) in PadKeys)
+        foreach (var b in PadButtons)
         {
-            if (!_padDown[(int)pad]) continue;
-            _padDown[(int)pad] = false;
-            input.FeedKey(key, false);
+            if (!_padDown[(int)b]) continue;
+            _padDown[(int)b] = false;
+            input.FeedPadButton(b, false);
         }
         foreach (var name in _lastAxes.Keys.ToArray())
         {
             if (_lastAxes[name] != 0) input.SetAxis(name, 0);
             _lastAxes.Remove(name);
         }
-        if (_rightTrigger) input.FeedMouseButton(MouseButton.Left, false);
-        if (_leftTrigger) input.FeedMouseButton(MouseButton.Right, false);
+        if (_rightTrigger) input.SetAxis(PadAxes.RightTrigger, 0);
+        if (_leftTrigger) input.SetAxis(PadAxes.LeftTrigger, 0);
         _rightTrigger = _leftTrigger = false;
     }
 }

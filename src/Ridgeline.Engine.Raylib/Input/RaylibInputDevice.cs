@@ -44,14 +44,14 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool PadDown(PadButton button) => RL.IsGamepadButtonDown(Pad, button switch
     {
-        PadButton.South => GamepadButton.RightFaceDown,
-        PadButton.East => GamepadButton.RightFaceRight,
-        PadButton.West => GamepadButton.RightFaceLeft,
-        PadButton.North => GamepadButton.RightFaceUp,
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
         PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
         PadButton.RightShoulder => GamepadButton.RightTrigger1,
         PadButton.Start => GamepadButton.MiddleRight,
-        PadButton.Select => GamepadButton.MiddleLeft,
+        PadButton.Back => GamepadButton.MiddleLeft,
         PadButton.DpadUp => GamepadButton.LeftFaceUp,
         PadButton.DpadDown => GamepadButton.LeftFaceDown,
         PadButton.DpadLeft => GamepadButton.LeftFaceLeft,

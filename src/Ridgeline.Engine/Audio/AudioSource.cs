@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>The volume the player sets for this kind of sound scales the source's own.</summary>
+    public AudioChannel Channel { get; set; }
+
     public bool Mute
     {
         get => _mute;
@@ -40,7 +43,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => GameObject is not null && World.Audio.IsPlaying(this);
 
-    public bool Audible => !_mute && _volume > 0 && IsActiveAndEnabled;
+    public bool Audible => !_mute && _volume > 0 && IsActiveAndEnabled && World.Audio.ChannelVolume(Channel) > 0;
 
     public void Play()
     {

@@ -28,7 +28,34 @@ public sealed class AudioSystem
     private readonly Dictionary<AudioSource, List<Voice>> _voices = new();
     private readonly List<PlayedSound> _played = new();
 
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
     public IAudioDevice? Device { get; set; }
+
+    /// <summary>The player's music volume, 0..1; every music source's own volume is scaled by it.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetChannel(ref _musicVolume, value);
+    }
+
+    /// <summary>The player's effects volume, 0..1, for every other source.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetChannel(ref _effectsVolume, value);
+    }
+
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    private void SetChannel(ref float field, float value)
+    {
+        value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+        if (field == value) return;
+        field = value;
+        foreach (var source in _voices.Keys.ToArray()) SourceChanged(source);
+    }
 
     public IReadOnlyList<PlayedSound> Played => _played;
 
@@ -38,7 +65,7 @@ public sealed class AudioSystem
     {
         if (!source.IsActiveAndEnabled) return;
         if (!oneShot) Stop(source);
-        var audible = !source.Mute && source.Volume > 0;
+        var audible = EffectiveVolume(source) > 0;
         _played.Add(new PlayedSound(clip.Name, source.GameObject.Name, audible, source.World.Time.UnscaledTime));
         if (_played.Count > 1000) _played.RemoveRange(0, 500);
         var handle = Device?.Start(clip, loop: !oneShot && source.Loop, volume: EffectiveVolume(source));
@@ -83,7 +110,7 @@ public sealed class AudioSystem
         }
     }
 
-    private static float EffectiveVolume(AudioSource s) => s.Mute ? 0f : s.Volume;
+    private float EffectiveVolume(AudioSource s) => s.Mute ? 0f : s.Volume * ChannelVolume(s.Channel);
 
     private sealed record Voice(AudioClip Clip, object? Handle, bool OneShot, double Started, bool Loop);
 }

@@ -9,6 +9,7 @@ public sealed class StepRegistry
     {
         BuiltinSteps.AddTo(this);
         ClockStep.AddTo(this);
+        PadStep.AddTo(this);
     }
 
     public void Register(string verb, StepFactory factory) => _steps[verb] = factory;

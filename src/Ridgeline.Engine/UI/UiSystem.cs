@@ -12,7 +12,14 @@ public sealed class UiSystem
     private readonly World _world;
     private Button? _pressed;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Navigator = new MenuNavigator(world);
+    }
+
+    /// <summary>The gamepad's way through the menus.</summary>
+    public MenuNavigator Navigator { get; }
 
     public BusyIndicator Busy { get; } = new();
 
@@ -52,6 +59,31 @@ public sealed class UiSystem
         return top;
     }
 
+    /// <summary>The topmost widget at each of several canvas points, in one pass over the tree.</summary>
+    public Widget?[] HitTestAll(IReadOnlyList<System.Numerics.Vector2> points)
+    {
+        var tops = new Widget?[points.Count];
+        if (points.Count == 0) return tops;
+        foreach (var canvas in Canvases())
+            foreach (var o in DrawOrder(canvas))
+                foreach (var w in o.GetComponents<Widget>())
+                {
+                    if (!w.RaycastTarget || !w.IsActiveAndEnabled || w.Rect is not { } rt) continue;
+                    var r = rt.Absolute;
+                    for (var i = 0; i < points.Count; i++)
+                        if (r.Contains(points[i].X, points[i].Y)) tops[i] = w;
+                }
+        return tops;
+    }
+
+    /// <summary>Presses a button the way a click that reached it would (the gamepad's A and B).</summary>
+    internal void Press(Button button)
+    {
+        ClicksDelivered++;
+        LastClicked = button;
+        button.Click();
+    }
+
     /// <summary>The button a hit belongs to: the widget's own or its nearest parent's.</summary>
     public static Button? ButtonOf(Widget? hit)
     {
@@ -68,7 +100,8 @@ public sealed class UiSystem
         PointerOverUi = hit is not null;
         var under = ButtonOf(hit);
 
-        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == under;
+        var focused = Navigator.HighlightShown ? Navigator.Focused : null;
+        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == under || b == focused;
 
         if (input.GetMouseButtonDown(MouseButton.Left) && under is { Interactable: true })
         {
@@ -95,6 +128,7 @@ public sealed class UiSystem
             _pressed.Held = false;
             _pressed = null;
         }
+        Navigator.Update(this);
     }
 }
 

@@ -98,6 +98,12 @@ public sealed class Button : Widget
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>A back or close button: the gamepad's B presses the topmost one shown.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Takes the gamepad's focus first when its screen comes up (else the button nearest the middle does).</summary>
+    public bool IsDefault { get; set; }
+
     public bool Hovered { get; internal set; }
 
     /// <summary>Held down by the pointer right now (on-screen controls read this).</summary>

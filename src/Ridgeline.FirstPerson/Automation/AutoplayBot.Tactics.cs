@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Player;
 using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Automation;
@@ -89,7 +89,7 @@ public sealed partial class AutoplayBot
     /// <summary>Aims at the target and pulls the trigger when the crosshair is on it.</summary>
     private void Engage(EnemyContact t, Weapon w, float dist, float dt)
     {
-        if (w.UsesAmmunition && w.Rounds == 0 && !w.IsReloading && w.Ammunition > 0) _device.Tap(Key.R);
+        if (w.UsesAmmunition && w.Rounds == 0 && !w.IsReloading && w.Ammunition > 0) _device.Tap(PlayerActions.Reload);
         var aim = AimPoint(t, w, dist);
         LookAt(aim, dt, 16f);
         var error = AngleTo(aim);
@@ -195,7 +195,7 @@ public sealed partial class AutoplayBot
         else LookAt(_coverFrom, dt, 8f);
         if (!double.IsNaN(_coverReachedAt))
         {
-            if (w is { UsesAmmunition: true, IsReloading: false } && w.Rounds < w.MagazineSize && w.Ammunition > 0) _device.Tap(Key.R);
+            if (w is { UsesAmmunition: true, IsReloading: false } && w.Rounds < w.MagazineSize && w.Ammunition > 0) _device.Tap(PlayerActions.Reload);
             if (Now - _coverReachedAt > 2.5 && w is not { IsReloading: true }) _coverUntil = Now;
         }
         return true;
@@ -281,7 +281,7 @@ public sealed partial class AutoplayBot
         var f = Player.ViewForward;
         if (MathF.Abs(Wrap(yaw - Angles.YawOf(f))) < 1.5f && MathF.Abs(_throwPitch - PitchOf(f)) < 1.5f)
         {
-            _device.Tap(Key.G);
+            _device.Tap(PlayerActions.Grenade);
             _grenadesBefore = Weapons.GrenadeAmmo;
             _throwCheckAt = Now + 0.3;
             _nextGrenadeAt = Now + 4;

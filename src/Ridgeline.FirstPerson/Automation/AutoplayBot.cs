@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Navigation;
@@ -260,7 +259,7 @@ public sealed partial class AutoplayBot
         // Stuck against something: hop, plan again, and after a few tries give the goal up.
         _stuck++;
         _progressAt = Now;
-        _device.Tap(Key.Space);
+        _device.Tap(PlayerActions.Jump);
         _nav.Replan();
         if (_stuck >= 3)
         {
@@ -288,7 +287,7 @@ public sealed partial class AutoplayBot
             _kitCheckAt = double.NaN;
         }
         if (hp >= Player.maximumHitPoints * 0.5f || Now < _nextKitAt) return;
-        _device.Tap(Key.H);
+        _device.Tap(PlayerActions.HealthKit);
         _hpAtKit = hp;
         _kitCheckAt = Now + 0.3;
         // The game says nothing when no kit is left: after two tries without effect, try seldom.
@@ -318,7 +317,7 @@ public sealed partial class AutoplayBot
     private void ReloadWhenQuiet()
     {
         if (Weapons.Current is { UsesAmmunition: true, IsReloading: false } w && w.Ammunition > 0 && w.Rounds < w.MagazineSize * 0.6f)
-            _device.Tap(Key.R);
+            _device.Tap(PlayerActions.Reload);
     }
 
     /// <summary>The carried guns in the order the number keys reach them.</summary>
@@ -335,9 +334,9 @@ public sealed partial class AutoplayBot
         var i = guns.IndexOf(w);
         if (i < 0) return;
         _lastSwitchAt = Now;
-        if (i == 0) _device.Tap(Key.One);
-        else if (i == 1) _device.Tap(Key.Two);
-        else _device.Tap(Key.Q);
+        if (i == 0) _device.Tap(PlayerActions.Weapon1);
+        else if (i == 1) _device.Tap(PlayerActions.Weapon2);
+        else _device.Tap(PlayerActions.SwitchWeapon);
     }
 
     private static bool HasShots(Weapon w) => !w.UsesAmmunition || w.Rounds + w.Ammunition > 0;

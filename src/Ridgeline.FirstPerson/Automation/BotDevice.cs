@@ -6,14 +6,15 @@ using Ridgeline.FirstPerson.Player;
 namespace Ridgeline.FirstPerson.Automation;
 
 /// <summary>
-/// The bot's hands: a pad's stick and triggers, the mouse and a few keys, fed into the world's input
-/// before the frame reads it, exactly as a device would. The bot sets what it wants for the next frame;
-/// <see cref="Feed"/> turns that into input changes.
+/// The bot's hands: a pad's stick and triggers, the mouse and the keys bound to the player's actions,
+/// fed into the world's input before the frame reads it, exactly as a device would (so it plays on
+/// whatever the player rebound). The bot sets what it wants for the next frame; <see cref="Feed"/> turns
+/// that into input changes.
 /// </summary>
 internal sealed class BotDevice
 {
-    private readonly List<Key> _taps = new();
-    private bool _runHeld;
+    private readonly List<string> _taps = new();
+    private InputBinding? _runHeld;
     private bool _active;
 
     /// <summary>X strafes right, Y walks forward (the move stick).</summary>
@@ -30,9 +31,16 @@ internal sealed class BotDevice
     /// <summary>Pulls the aim trigger for one frame (it toggles the zoom).</summary>
     public bool AimPress;
 
-    public void Tap(Key key)
+    /// <summary>Presses and releases what one of <see cref="PlayerActions"/> is bound to.</summary>
+    public void Tap(string action)
     {
-        if (!_taps.Contains(key)) _taps.Add(key);
+        if (!_taps.Contains(action)) _taps.Add(action);
+    }
+
+    private static void Feed(InputState input, InputBinding b, bool down)
+    {
+        if (b.Mouse is { } m) input.FeedMouseButton(m, down);
+        else if (b.Key != Key.None) input.FeedKey(b.Key, down);
     }
 
     public void Feed(World world, FirstPersonController player)
@@ -43,22 +51,24 @@ internal sealed class BotDevice
         input.SetAxis(PlayerInput.MoveY, Move.Y);
         input.SetAxis(PlayerInput.FireAxis, Fire ? 1 : 0);
         input.SetAxis(PlayerInput.AimAxis, AimPress ? 1 : 0);
-        if (Run != _runHeld)
+        var bindings = PlayerActions.Bindings(world);
+        if (Run != _runHeld.HasValue)
         {
-            input.FeedKey(Key.LeftShift, Run);
-            _runHeld = Run;
+            if (_runHeld is { } held) Feed(input, held, false);
+            _runHeld = Run ? bindings.Get(PlayerActions.Run) : null;
+            if (_runHeld is { } now) Feed(input, now, true);
         }
         if (Turn != Vector2.Zero)
         {
-            // The controller turns the view by pixels times its sensitivity, scaled down while zoomed.
-            var fov = player.Camera.FieldOfView / Math.Max(1f, player.FieldOfView);
-            var degreesPerPixel = player.MouseSensitivity * Math.Clamp(fov, 0.05f, 1f);
-            if (degreesPerPixel > 0) input.FeedMouseDelta(new Vector2(Turn.X, -Turn.Y) / degreesPerPixel);
+            // The controller turns the view by pixels times its sensitivity (inverted, zoomed, scoped as set).
+            var perPixel = player.MouseDegreesPerPixel;
+            if (perPixel.X != 0 && perPixel.Y != 0) input.FeedMouseDelta(new Vector2(Turn.X / perPixel.X, -Turn.Y / perPixel.Y));
         }
-        foreach (var k in _taps)
+        foreach (var action in _taps)
         {
-            input.FeedKey(k, true);
-            input.FeedKey(k, false);
+            var b = bindings.Get(action);
+            Feed(input, b, true);
+            Feed(input, b, false);
         }
         _taps.Clear();
         Turn = Vector2.Zero;
@@ -79,7 +89,7 @@ internal sealed class BotDevice
         input.SetAxis(PlayerInput.MoveY, 0);
         input.SetAxis(PlayerInput.FireAxis, 0);
         input.SetAxis(PlayerInput.AimAxis, 0);
-        if (_runHeld) input.FeedKey(Key.LeftShift, false);
-        _runHeld = false;
+        if (_runHeld is { } held) Feed(input, held, false);
+        _runHeld = null;
     }
 }

@@ -21,6 +21,7 @@ public sealed class PlayerHud : Component
     private Label _health = null!;
     private Label _notice = null!;
     private Image _flash = null!;
+    private GameObject _root = null!;
     private float _hitTimer;
     private float _emptyTimer;
 
@@ -42,6 +43,53 @@ public sealed class PlayerHud : Component
 
     public bool ScopeShown => _scope.Count > 0 && _scope[0].ActiveSelf;
 
+    public CrosshairStyle CrosshairStyle { get; private set; } = CrosshairStyle.Cross;
+
+    public Color32 CrosshairColor { get; private set; } = new(255, 255, 255, 220);
+
+    /// <summary>The crosshair's parts (shown or not), for tests and the dump.</summary>
+    public IReadOnlyList<GameObject> CrosshairParts => _crosshair;
+
+    /// <summary>Rebuilds the crosshair in another shape or colour; it shows and hides as before.</summary>
+    public void SetCrosshair(CrosshairStyle style, Color32 color)
+    {
+        if (style == CrosshairStyle && color == CrosshairColor) return;
+        CrosshairStyle = style;
+        CrosshairColor = color;
+        var shown = _crosshair.Count == 0 || _crosshair[0].ActiveSelf;
+        foreach (var o in _crosshair) World.DestroyObject(o);
+        _crosshair.Clear();
+        BuildCrosshair(World, _root);
+        foreach (var o in _crosshair) o.SetActive(shown);
+    }
+
+    private void BuildCrosshair(World world, GameObject root)
+    {
+        var cx = W / 2;
+        var cy = H / 2;
+        if (CrosshairStyle is CrosshairStyle.Cross or CrosshairStyle.CrossDot)
+        {
+            (float x, float y, float w, float h)[] arms = [(cx - 14, cy - 1, 9, 2), (cx + 5, cy - 1, 9, 2), (cx - 1, cy - 14, 2, 9), (cx - 1, cy + 5, 2, 9)];
+            foreach (var (x, y, w, h) in arms) _crosshair.Add(Rect(world, root, "Crosshair", x, y, w, h, CrosshairColor));
+        }
+        if (CrosshairStyle is CrosshairStyle.Dot or CrosshairStyle.CrossDot)
+        {
+            var dot = Rect(world, root, "Crosshair", cx - 2, cy - 2, 4, 4, CrosshairColor);
+            dot.GetComponent<Image>()!.CornerRadius = 2;
+            _crosshair.Add(dot);
+        }
+        if (CrosshairStyle is CrosshairStyle.Circle)
+        {
+            var ring = Rect(world, root, "Crosshair", cx - 11, cy - 11, 22, 22, Color32.Clear);
+            var img = ring.GetComponent<Image>()!;
+            img.CornerRadius = 11;
+            img.OutlineColor = CrosshairColor;
+            img.OutlineWidth = 2;
+            _crosshair.Add(ring);
+        }
+        foreach (var o in _crosshair) o.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
     public static PlayerHud Create(World world, FirstPersonController player)
     {
         var root = world.CreateObject("Hud", player.GameObject);
@@ -56,6 +104,7 @@ public sealed class PlayerHud : Component
 
     private void Build(World world, GameObject root)
     {
+        _root = root;
         _flash = Rect(world, root, "DamageFlash", 0, 0, W, H, new Color32(180, 0, 0, 0)).GetComponent<Image>()!;
         _flash.RaycastTarget = false;
 
@@ -82,9 +131,7 @@ public sealed class PlayerHud : Component
             s.SetActive(false);
         }
 
-        var white = new Color32(255, 255, 255, 220);
-        (float x, float y, float w, float h)[] arms = [(cx - 14, cy - 1, 9, 2), (cx + 5, cy - 1, 9, 2), (cx - 1, cy - 14, 2, 9), (cx - 1, cy + 5, 2, 9)];
-        foreach (var (x, y, w, h) in arms) _crosshair.Add(Rect(world, root, "Crosshair", x, y, w, h, white));
+        BuildCrosshair(world, root);
         var red = new Color32(255, 60, 50, 240);
         (float x, float y)[] marks = [(-12, -12), (8, -12), (-12, 8), (8, 8), (-8, -8), (4, -8), (-8, 4), (4, 4)];
         foreach (var (x, y) in marks)
@@ -93,7 +140,7 @@ public sealed class PlayerHud : Component
             m.SetActive(false);
             _hitMarker.Add(m);
         }
-        foreach (var o in _crosshair.Concat(_hitMarker)) o.GetComponent<Image>()!.RaycastTarget = false;
+        foreach (var o in _hitMarker) o.GetComponent<Image>()!.RaycastTarget = false;
 
         _ammo = Text(world, root, "Ammo", W - 300, H - 70, 270, 50, TextAlign.Right, 30);
         _health = Text(world, root, "Health", 30, H - 70, 270, 50, TextAlign.Left, 30);

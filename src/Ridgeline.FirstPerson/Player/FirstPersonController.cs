@@ -43,6 +43,20 @@ public sealed class FirstPersonController : Component
     /// <summary>Degrees a second at a full pad stick.</summary>
     public float PadLookSpeed { get; set; } = 150f;
 
+    /// <summary>Moving the mouse or the stick up looks down.</summary>
+    public bool InvertY { get; set; }
+
+    /// <summary>The turn while aiming, as a factor of the unzoomed one (already narrowed to the zoomed view).</summary>
+    public float ScopedSensitivity { get; set; } = 1f;
+
+    /// <summary>The view sways a little with each step while walking on the ground.</summary>
+    public bool HeadBob { get; set; } = true;
+
+    /// <summary>How far the bob lifts the eye at its height, and sways it sideways, in metres.</summary>
+    public const float BobHeight = 0.035f;
+
+    public const float BobSway = 0.02f;
+
     public float InvulnerabilityTime { get; set; } = 0.6f;
 
     /// <summary>The unzoomed field of view.</summary>
@@ -122,7 +136,7 @@ public sealed class FirstPersonController : Component
         var captured = _cursorCaptured && !IsDead;
         World.Input.CursorLocked = captured;
         var cmd = InputEnabled && !IsDead
-            ? PlayerInput.Read(World, MouseSensitivity * FovFactor, PadLookSpeed * FovFactor, captured, Touch, ref _padFire, ref _padAim)
+            ? PlayerInput.Read(World, MouseDegreesPerPixel, PadDegreesPerSecond, captured, Touch, ref _padFire, ref _padAim)
             : new PlayerCommands { SwitchToCarried = -1 };
         Commands = cmd;
 
@@ -149,10 +163,44 @@ public sealed class FirstPersonController : Component
     {
         if (IsDead || Camera is null) return;
         var ahead = (float)Math.Clamp(Time.Time - Time.FixedTime, 0, 0.02);
-        Camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0) + Body.Velocity * ahead;
+        Camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0) + Body.Velocity * ahead + Bob();
+    }
+
+    private float _bobPhase;
+    private float _bobWeight;
+
+    /// <summary>
+    /// The eye's sway: two rises and one sway from side to side per stride, the stride's phase following
+    /// the distance walked, eased in and out as walking starts and stops, level while airborne or zoomed.
+    /// </summary>
+    private Vector3 Bob()
+    {
+        var v = Body.Velocity;
+        var speed = new Vector2(v.X, v.Z).Length();
+        var walking = HeadBob && IsGrounded && !IsZoomed && speed > 0.5f;
+        _bobWeight = Math.Clamp(_bobWeight + (walking ? 1 : -1) * Time.DeltaTime * 4f, 0, 1);
+        if (_bobWeight <= 0) return Vector3.Zero;
+        // One stride every 1.6 m.
+        _bobPhase = (_bobPhase + speed * Time.DeltaTime / 1.6f * MathF.Tau) % MathF.Tau;
+        var lift = (1 - MathF.Cos(2 * _bobPhase)) * 0.5f * BobHeight;
+        var sway = MathF.Sin(_bobPhase) * BobSway;
+        var yaw = -Yaw * MathF.PI / 180f;
+        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
+        return (right * sway + new Vector3(0, lift, 0)) * _bobWeight;
     }
 
     private float FovFactor => Camera is null ? 1f : Math.Clamp(Camera.FieldOfView / FieldOfView, 0.05f, 1f);
+
+    private float LookFactor => FovFactor * (IsZoomed ? ScopedSensitivity : 1f);
+
+    /// <summary>
+    /// Degrees the view turns right and up for a pixel of mouse movement right and up: the sensitivity,
+    /// narrowed with the view while zoomed and scaled by the scoped factor there, Y negative when inverted.
+    /// </summary>
+    public Vector2 MouseDegreesPerPixel => new Vector2(MouseSensitivity, InvertY ? -MouseSensitivity : MouseSensitivity) * LookFactor;
+
+    /// <summary>Degrees a second at a full stick, right and up, as <see cref="MouseDegreesPerPixel"/> is for the mouse.</summary>
+    public Vector2 PadDegreesPerSecond => new Vector2(PadLookSpeed, InvertY ? -PadLookSpeed : PadLookSpeed) * LookFactor;
 
     protected override void FixedUpdate()
     {
@@ -250,7 +298,8 @@ public sealed class FirstPersonController : Component
     private void UpdateFieldOfView()
     {
         var target = Weapons.IsZoomed && Weapons.Current is { ZoomFieldOfView: > 0 } w ? w.ZoomFieldOfView : FieldOfView;
-        var k = Math.Clamp(World.Time.UnscaledDeltaTime * 14f, 0, 1);
+        // The same share of the way each second, whatever the frame rate.
+        var k = 1 - MathF.Exp(-14f * World.Time.UnscaledDeltaTime);
         Camera.FieldOfView += (target - Camera.FieldOfView) * k;
         if (MathF.Abs(Camera.FieldOfView - target) < 0.05f) Camera.FieldOfView = target;
     }

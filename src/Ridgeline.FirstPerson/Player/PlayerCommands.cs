@@ -28,55 +28,61 @@ public struct PlayerCommands
 }
 
 /// <summary>
-/// Reads keyboard and mouse, a pad through the engine's axes ("MoveX", "MoveY", "LookX", "LookY",
-/// "Fire", "Aim") and the on-screen controls into <see cref="PlayerCommands"/>.
+/// Reads the bound keys and mouse buttons (<see cref="PlayerActions"/>), a pad's buttons and axes
+/// ("MoveX", "MoveY", "LookX", "LookY", "Fire", "Aim") and the on-screen controls into <see cref="PlayerCommands"/>.
 /// </summary>
 public static class PlayerInput
 {
-    public const string MoveX = "MoveX";
-    public const string MoveY = "MoveY";
-    public const string LookX = "LookX";
-    public const string LookY = "LookY";
-    public const string FireAxis = "Fire";
-    public const string AimAxis = "Aim";
+    public const string MoveX = PadAxes.LeftX;
+    public const string MoveY = PadAxes.LeftY;
+    public const string LookX = PadAxes.RightX;
+    public const string LookY = PadAxes.RightY;
+    public const string FireAxis = PadAxes.RightTrigger;
+    public const string AimAxis = PadAxes.LeftTrigger;
 
-    public static PlayerCommands Read(World world, float mouseSensitivity, float padLookSpeed, bool captured, TouchControls? touch, ref bool padFireWasDown, ref bool padAimWasDown)
+    /// <param name="mouseDegreesPerPixel">The turn for a pixel of mouse movement right and up (a negative Y inverts).</param>
+    /// <param name="padDegreesPerSecond">The turn a second at a full stick, right and up.</param>
+    public static PlayerCommands Read(World world, Vector2 mouseDegreesPerPixel, Vector2 padDegreesPerSecond, bool captured, TouchControls? touch, ref bool padFireWasDown, ref bool padAimWasDown)
     {
         var input = world.Input;
+        var keys = PlayerActions.Bindings(world);
         var c = new PlayerCommands { SwitchToCarried = -1 };
 
         var move = Vector2.Zero;
-        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) move.Y += 1;
-        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) move.Y -= 1;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) move.X += 1;
-        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) move.X -= 1;
+        if (keys.Held(input, PlayerActions.MoveForward)) move.Y += 1;
+        if (keys.Held(input, PlayerActions.MoveBack)) move.Y -= 1;
+        if (keys.Held(input, PlayerActions.MoveRight)) move.X += 1;
+        if (keys.Held(input, PlayerActions.MoveLeft)) move.X -= 1;
         move += new Vector2(input.GetAxis(MoveX), input.GetAxis(MoveY));
         if (move.LengthSquared() > 1) move = Vector2.Normalize(move);
         c.Move = move;
-        c.Run = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        c.Run = keys.Held(input, PlayerActions.Run);
 
+        // A stick turns by degrees a second, so by the frame's time; the mouse by how far it moved,
+        // which already is the whole movement since the last frame, whatever the frame rate.
         var dt = world.Time.UnscaledDeltaTime;
-        var look = new Vector2(input.GetAxis(LookX), input.GetAxis(LookY)) * padLookSpeed * dt;
-        if (captured) look += new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * mouseSensitivity;
+        var look = new Vector2(input.GetAxis(LookX), input.GetAxis(LookY)) * padDegreesPerSecond * dt;
+        if (captured) look += new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * mouseDegreesPerPixel;
         c.Look = look;
 
         var padFire = input.GetAxis(FireAxis) > 0.5f;
         var padAim = input.GetAxis(AimAxis) > 0.5f;
-        var mouseFire = captured && !world.Ui.PointerOverUi;
-        c.FireHeld = (mouseFire && input.GetMouseButton(MouseButton.Left)) || padFire;
-        c.FirePressed = (mouseFire && input.GetMouseButtonDown(MouseButton.Left)) || (padFire && !padFireWasDown);
-        c.AimPressed = (captured && input.GetMouseButtonDown(MouseButton.Right)) || (padAim && !padAimWasDown);
+        // A bound mouse button fires only into the world, never through a widget under the pointer.
+        var intoWorld = captured && !world.Ui.PointerOverUi;
+        c.FireHeld = (intoWorld && keys.Held(input, PlayerActions.Fire)) || padFire;
+        c.FirePressed = (intoWorld && keys.Pressed(input, PlayerActions.Fire)) || (padFire && !padFireWasDown);
+        c.AimPressed = (captured && keys.Pressed(input, PlayerActions.Aim)) || (padAim && !padAimWasDown);
         padFireWasDown = padFire;
         padAimWasDown = padAim;
 
-        c.Jump = input.GetKeyDown(Key.Space);
-        c.Reload = input.GetKeyDown(Key.R);
-        c.Grenade = input.GetKeyDown(Key.G);
-        c.HealthKit = input.GetKeyDown(Key.H);
-        c.Pause = input.GetKeyDown(Key.Escape);
-        if (input.GetKeyDown(Key.One)) c.SwitchToCarried = 0;
-        if (input.GetKeyDown(Key.Two)) c.SwitchToCarried = 1;
-        c.QuickSwitch = input.GetKeyDown(Key.Q);
+        c.Jump = keys.Pressed(input, PlayerActions.Jump) || input.GetPadButtonDown(PadButton.A);
+        c.Reload = keys.Pressed(input, PlayerActions.Reload) || input.GetPadButtonDown(PadButton.X);
+        c.Grenade = keys.Pressed(input, PlayerActions.Grenade) || input.GetPadButtonDown(PadButton.Y);
+        c.HealthKit = keys.Pressed(input, PlayerActions.HealthKit) || input.GetPadButtonDown(PadButton.B);
+        c.Pause = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start);
+        if (keys.Pressed(input, PlayerActions.Weapon1)) c.SwitchToCarried = 0;
+        if (keys.Pressed(input, PlayerActions.Weapon2)) c.SwitchToCarried = 1;
+        c.QuickSwitch = keys.Pressed(input, PlayerActions.SwitchWeapon) || input.GetPadButtonDown(PadButton.RightShoulder);
         if (input.MouseWheel > 0.01f) c.Cycle = 1;
         else if (input.MouseWheel < -0.01f) c.Cycle = -1;
 

@@ -170,20 +170,80 @@ public sealed class DeviceInputReaderTests
     {
         _devices.PadAvailable = true;
         _devices.Axes[PadAxis.LeftX] = 0.8f;
-        _devices.PadButtons.Add(PadButton.South);
+        _devices.PadButtons.Add(PadButton.A);
         _devices.Axes[PadAxis.RightTrigger] = 1;
         Frame();
-        Assert.True(_input.GetKey(Key.Space));
-        Assert.True(_input.GetMouseButton(MouseButton.Left));
+        Assert.True(_input.GetPadButtonDown(PadButton.A));
+        Assert.Equal(1f, _input.GetAxis(PadAxes.RightTrigger));
 
         _input.SetAxis("MoveY", 0.7f); // an on-screen stick
         Frame();
         Assert.Equal(0.7f, _input.GetAxis("MoveY"), 3);
+        Assert.True(_input.GetPadButton(PadButton.A));
 
         _devices.PadAvailable = false;
         Frame();
-        Assert.False(_input.GetKey(Key.Space));
-        Assert.False(_input.GetMouseButton(MouseButton.Left));
+        Assert.False(_input.GetPadButton(PadButton.A));
+        Assert.Equal(0, _input.GetAxis(PadAxes.RightTrigger));
         Assert.Equal(0, _input.GetAxis("MoveX"));
+    }
+
+    /// <summary>
+    /// The pad's buttons reach the game as pad buttons, not as keys or clicks: its A must not jump a
+    /// player whose Space was bound elsewhere, and its trigger must not click a menu under the pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.B)]
+    [InlineData(PadButton.Start)]
+    [InlineData(PadButton.DpadLeft)]
+    public void Pad_buttons_and_triggers_press_no_key_and_no_mouse_button(PadButton button)
+    {
+        _devices.PadAvailable = true;
+        _devices.PadButtons.Add(button);
+        _devices.Axes[PadAxis.LeftTrigger] = 1;
+        _devices.Axes[PadAxis.RightTrigger] = 1;
+        Frame();
+        Assert.True(_input.GetPadButtonDown(button));
+        Assert.Empty(_input.KeysPressed);
+        Assert.False(_input.GetMouseButton(MouseButton.Left) || _input.GetMouseButton(MouseButton.Right));
+        Assert.Equal(1f, _input.GetAxis(PadAxes.LeftTrigger));
+
+        _devices.PadButtons.Clear();
+        Frame();
+        Assert.True(_input.GetPadButtonUp(button));
+    }
+
+    [Fact]
+    public void Focus_changes_are_edges_and_the_cursor_put_back_after_them_is_no_mouse_use()
+    {
+        _devices.MousePosition = new Vector2(100, 100);
+        Frame();
+        Frame();
+        Assert.False(_input.PointerMoved);
+
+        _devices.Focused = false;
+        Frame();
+        Assert.True(_input.FocusLost);
+        Assert.False(_input.Focused);
+        Frame();
+        Assert.False(_input.FocusLost);
+
+        // Back in the window: the cursor jumps (the window centres it) and the next delta is that jump.
+        _devices.Focused = true;
+        _devices.MousePosition = new Vector2(640, 360);
+        _devices.MouseDelta = new Vector2(540, 260);
+        Frame();
+        Assert.True(_input.FocusGained);
+        Assert.Equal(new Vector2(640, 360), _input.MousePosition);
+        Assert.Equal(Vector2.Zero, _input.MouseDelta);
+        Assert.False(_input.PointerMoved);
+
+        Frame();
+        _devices.MousePosition = new Vector2(650, 360);
+        _devices.MouseDelta = new Vector2(10, 0);
+        Frame();
+        Assert.True(_input.PointerMoved);
+        Assert.Equal(new Vector2(10, 0), _input.MouseDelta);
     }
 }
