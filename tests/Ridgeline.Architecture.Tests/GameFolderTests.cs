@@ -11,7 +11,7 @@ public sealed partial class GameFolderTests
     private const string GameRoot = "src/Ridgeline.Game";
 
     private static readonly string[] Folders =
-        ["Armory", "Art", "Data", "Frontend", "Maps", "Mission", "Platform", "Scenes", "Services", "Sound", "Ui"];
+        ["Armory", "Art", "Data", "Frontend", "Maps", "Mission", "Platform", "Scenes", "Services", "Settings", "Sound", "Ui"];
 
     private sealed record SourceFile(string RelativePath, string Namespace, string Text);
 
@@ -119,6 +119,6 @@ public sealed partial class GameFolderTests
     private static partial Regex PublicType();
 
     /// <summary>A using of a game namespace, or a name qualified with one ("Ridgeline.Game.Data.X", "Data.X").</summary>
-    [GeneratedRegex(@"(?:^using |\bRidgeline\.Game\.|(?<![\w.]))((?:Armory|Art|Data|Frontend|Maps|Mission|Platform|Scenes|Services|Sound|Ui)(?:\.[A-Z]\w*)*)(?=[;.])", RegexOptions.Multiline)]
+    [GeneratedRegex(@"(?:^using |\bRidgeline\.Game\.|(?<![\w.]))((?:Armory|Art|Data|Frontend|Maps|Mission|Platform|Scenes|Services|Settings|Sound|Ui)(?:\.[A-Z]\w*)*)(?=[;.])", RegexOptions.Multiline)]
     private static partial Regex UsingOrQualified();
 }

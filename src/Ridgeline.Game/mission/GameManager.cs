@@ -106,8 +106,11 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        // Escape opens and closes the pause panel; on any panel the cursor is free and the player still.
-        if (World.Input.GetKeyDown(Key.Escape))
+        // Escape (the pad's Start) opens and closes the pause panel; on any panel the cursor is free and
+        // the player still. The settings screen answers Escape itself. A window that loses the focus pauses.
+        var input = World.Input;
+        if (input.FocusLost && IsPlaying) _PauseButton();
+        if (!SettingsShown && (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start)))
         {
             if (isLevelPause) _ResumeButton();
             else if (IsPlaying) _PauseButton();
@@ -144,6 +147,7 @@ public sealed partial class GameManager : Component
         levelCompletePanel.SetActive(false);
         levelFailPanel.SetActive(false);
         loadingPanel.SetActive(false);
+        settingsPanel?.SetActive(false);
         panelToShow.SetActive(true);
     }
 

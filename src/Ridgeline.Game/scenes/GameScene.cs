@@ -4,9 +4,11 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
+using Ridgeline.Game.Frontend.Settings;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission.Hud;
+using Ridgeline.Game.Settings;
 using Ridgeline.Game.Services;
 using Ridgeline.Game.Sound;
 using Ridgeline.Game.Ui;
@@ -57,6 +59,8 @@ public static class GameScene
             enemySpawners = content.EnemySpawners,
         };
         MissionHud.Build(world, gm);
+        gm.settingsPanel = SettingsScreen.BuildOverlay(gm.pausePanel.Parent!, "settingsPanel", "BackFromSettingsButton", gm._BackFromSettingsButton).GameObject;
+        PlayerSettingsLink.AddTo(player);
         manager.AddComponent(gm);
         stats.GrenadeSpent += gm.UpdateText;
         SaveFailureNotice.AddTo(world);

@@ -3,6 +3,7 @@ using Ridgeline.Game.Armory;
 using Ridgeline.FirstPerson.Range;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Settings;
 
 namespace Ridgeline.Game.Scenes;
 
@@ -13,6 +14,7 @@ public static class GameScenes
     {
         GameSprites.Register(world);
         MissionWeapons.Roster().InstallIn(world);
+        PlayerSettings.Install(world);
         world.Scenes.Register(SceneNames.Start, StartScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         world.Scenes.Register(SceneNames.Game, GameScene.Build);

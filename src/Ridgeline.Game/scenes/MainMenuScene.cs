@@ -9,6 +9,7 @@ using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Frontend.Briefing;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Frontend.LevelSelection;
+using Ridgeline.Game.Frontend.Settings;
 using Ridgeline.Game.Frontend.DailyReward;
 using Ridgeline.Game.Frontend.SpinWheel;
 using Ridgeline.Game.Services;
@@ -36,6 +37,7 @@ public static class MainMenuScene
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = 0.55f;
+        source.Channel = AudioChannel.Music;
 
         var canvas = Widgets.Canvas(world);
         var hubObject = world.CreateObject("MainMenuManager");
@@ -45,7 +47,8 @@ public static class MainMenuScene
         HubScreen.BuildMainMenu(hub, hub.mainMenuPanel);
 
         hub.settingPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "settingPanel", "设置");
-        HubScreen.BuildSettings(hub, hub.settingPanel);
+        var settings = SettingsScreen.Build(hub.settingPanel, hub._BackToMainMenu, hubSwitches: true);
+        HubScreen.BuildSettings(hub, hub.settingPanel, settings.Sections[SettingsManager.SoundTab]);
         hub.levelSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "levelSelectionPanel", "选择关卡");
         hub.missionSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "missionSelectionPanel", "任务");
         hub.weaponShopPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponShopPanel", "商店");

@@ -89,8 +89,13 @@ public static class Widgets
     }
 
     /// <summary>The back arrow at the top left of a full screen.</summary>
-    public static Button BackButton(GameObject panel, string name, Action onClick) =>
-        Widgets.Button(panel, name, "", 16, 12, 90, 72, Palette.Neutral, onClick, GameSprites.Back);
+    public static Button BackButton(GameObject panel, string name, Action onClick)
+    {
+        var b = Widgets.Button(panel, name, "", 16, 12, 90, 72, Palette.Neutral, onClick, GameSprites.Back);
+        // The gamepad's B goes back with it.
+        b.IsCancel = true;
+        return b;
+    }
 
     /// <summary>A button whose icon, caption and optional second icon sit together in its middle.</summary>
     public static Button IconButton(GameObject parent, string name, string caption, float x, float y, float w, float h,

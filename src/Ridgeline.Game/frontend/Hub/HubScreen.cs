@@ -3,6 +3,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Settings;
 
 using Ridgeline.Game.Ui;
 
@@ -19,7 +20,7 @@ internal static class HubScreen
             .GetComponent<Image>()!.RaycastTarget = false;
         Widgets.Text(panel, "GameTitle", "山脊行动", 290, 110, 700, 110, 92, Palette.Title);
         Widgets.Text(panel, "GameSubtitle", "RIDGELINE", 290, 210, 700, 50, 34, Palette.TextDim);
-        Widgets.IconButton(panel, "PlayButton", "开始", 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52);
+        Widgets.IconButton(panel, "PlayButton", "开始", 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52).IsDefault = true;
         Widgets.IconButton(panel, "WeaponShopButton", "商店", 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32);
         Widgets.IconButton(panel, "DailyBonusButton", "每日奖励", 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30);
         Widgets.IconButton(panel, "SpinWheelButton", "转盘", 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32);
@@ -36,28 +37,23 @@ internal static class HubScreen
         }
     }
 
-    public static void BuildSettings(MainMenuManager hub, GameObject panel)
+    /// <summary>The music and sound switches in the settings screen's sound section, and the quit button under its card.</summary>
+    public static void BuildSettings(MainMenuManager hub, GameObject panel, GameObject soundSection)
     {
-        var card = Widgets.Panel(panel, "SettingsCard", 390, 140, 500, 480, Palette.Card, 28);
-        var img = card.GetComponent<Image>()!;
-        img.OutlineColor = Palette.CardBorder;
-        img.OutlineWidth = 3;
-        var musicButton = SwitchRow(card, "Music", "音乐", 36);
+        var musicButton = SwitchRow(soundSection, "Music", "音乐", SettingsScreen.MusicSwitchRowY);
         hub.musicOFFButton = OffMark(musicButton.GameObject, "musicOFFButton");
         musicButton.AddListener(() => hub._MusicButton(hub.musicOFFButton));
-        var soundButton = SwitchRow(card, "Sound", "音效", 166);
+        var soundButton = SwitchRow(soundSection, "Sound", "音效", SettingsScreen.SoundSwitchRowY);
         hub.soundOFFButton = OffMark(soundButton.GameObject, "soundOFFButton");
         soundButton.AddListener(() => hub._SoundButton(hub.soundOFFButton));
-        Widgets.IconButton(card, "QuitButton", "退出游戏", 100, 340, 300, 90, Palette.Danger, hub._QuitButton, GameSprites.Close, 32);
+        Widgets.IconButton(panel, "QuitButton", "退出游戏", SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30);
     }
 
     /// <summary>A settings row: a caption on a dark strip and the switch at its right end.</summary>
-    private static Button SwitchRow(GameObject card, string name, string caption, float y)
+    private static Button SwitchRow(GameObject section, string name, string caption, float y)
     {
-        var row = Widgets.Panel(card, name + "Row", 30, y, 440, 110, new Color32(16, 24, 36, 200), 22);
-        row.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(row, name + "Label", caption, 36, 0, 200, 110, 38, align: TextAlign.Left);
-        return Widgets.Button(row, name + "Button", "", 300, 10, 120, 90, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
+        var row = SettingsScreen.Row(section, name + "Row", caption, y);
+        return Widgets.Button(row, name + "Button", "", 860, 4, 120, 56, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
     }
 
     /// <summary>The red slash drawn over a switch while it is off.</summary>
@@ -75,7 +71,7 @@ internal static class HubScreen
         var card = panel.FindChild("Card")!;
         Widgets.Text(card, "Question", "确定要退出游戏吗？", 0, 150, 700, 80, 40);
         Widgets.Button(card, "YesButton", "是", 120, 320, 200, 90, Palette.Danger, hub._YesButton);
-        Widgets.Button(card, "NoButton", "否", 380, 320, 200, 90, Palette.Neutral, () => panel.SetActive(false));
+        Widgets.Button(card, "NoButton", "否", 380, 320, 200, 90, Palette.Neutral, () => panel.SetActive(false)).IsCancel = true;
         var quit = hub.settingPanel.FindDescendant("QuitButton")!.GetComponent<Button>()!;
         quit.AddListener(() => panel.SetActive(true));
     }
@@ -159,5 +155,5 @@ internal static class HubScreen
     }
 
     private static void CloseButton(GameObject card, string name, Action onClick) =>
-        Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, GameSprites.Close);
+        Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, GameSprites.Close).IsCancel = true;
 }

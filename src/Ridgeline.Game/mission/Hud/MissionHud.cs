@@ -137,11 +137,14 @@ public static class MissionHud
 
     private static GameObject BuildPause(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "pausePanel", "暂停", Palette.Title, 400);
+        var panel = Dialog(root, "pausePanel", "暂停", Palette.Title, 490);
         var card = panel.FindChild("Card")!;
-        Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
+        var resume = Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
+        // The pad starts on resume, and its B resumes.
+        resume.IsDefault = resume.IsCancel = true;
         Widgets.Button(card, "RestartButton", "重玩", 150, 200, 300, 76, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 290, 300, 76, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        Widgets.Button(card, "SettingsButton", "设置", 150, 290, 300, 76, Palette.Neutral, gm._SettingsButton, GameSprites.Gear);
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 380, 300, 76, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
@@ -166,7 +169,7 @@ public static class MissionHud
         Widgets.Icon(reward, "GoldIcon", GameSprites.Gold, 220, 8, 48);
         gm.goldRewardText = Widgets.Text(reward, "goldRewardText", "0", 276, 0, 110, 64, 32, Palette.Gold, TextAlign.Left);
 
-        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play);
+        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
         Widgets.Button(card, "RestartButton", "重玩", 70, 386, 220, 64, Palette.Secondary, gm._RestartButton);
         Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
@@ -177,7 +180,7 @@ public static class MissionHud
         var panel = Dialog(root, "levelFailPanel", "任务失败", new Color32(255, 120, 100), 330);
         var card = panel.FindChild("Card")!;
         Widgets.Text(card, "Hint", "再试一次!", 0, 86, 600, 44, 28, Palette.TextDim);
-        Widgets.Button(card, "RestartButton", "重试", 150, 150, 300, 72, Palette.Primary, gm._RestartButton);
+        Widgets.Button(card, "RestartButton", "重试", 150, 150, 300, 72, Palette.Primary, gm._RestartButton).IsDefault = true;
         Widgets.Button(card, "QuitButton", "主菜单", 150, 236, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }

@@ -1,0 +1,211 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.FirstPerson.Player;
+using Ridgeline.Engine.Input;
+using Ridgeline.Game.Art;
+using Ridgeline.Game.Settings;
+using Ridgeline.Game.Ui;
+
+namespace Ridgeline.Game.Frontend.Settings;
+
+/// <summary>
+/// Builds the settings screen into a full-screen panel: a row of tabs over a card holding one section
+/// per tab, and the prompt that waits for a key. The hub's panel keeps its music and sound switches in
+/// the sound section (<see cref="MusicSwitchRowY"/>, <see cref="SoundSwitchRowY"/>); the mission's has none.
+/// </summary>
+internal static class SettingsScreen
+{
+    public const float CardX = 120, CardY = 186, CardWidth = 1040, CardHeight = 424;
+    public const float RowHeight = 64, RowStride = 76, RowWidth = 1000;
+
+    /// <summary>Where the hub puts its switches in the sound section, between the two volumes.</summary>
+    public const float MusicSwitchRowY = 0, SoundSwitchRowY = 2 * RowStride;
+
+    private static readonly Color32 Strip = new(16, 24, 36, 200);
+
+    private static readonly Dictionary<string, string> TabCaptions = new(StringComparer.Ordinal)
+    {
+        [SettingsManager.SoundTab] = "声音",
+        [SettingsManager.ControlsTab] = "操作",
+        [SettingsManager.KeysTab] = "按键",
+        [SettingsManager.ViewTab] = "视角",
+        [SettingsManager.DisplayTab] = "显示",
+    };
+
+    /// <summary>The mission's own settings screen over its canvas, hidden; its back arrow calls <paramref name="back"/>.</summary>
+    public static SettingsManager BuildOverlay(GameObject canvas, string name, string backButtonName, Action back)
+    {
+        var panel = Widgets.Screen(canvas, name, Palette.Backdrop, Palette.BackdropBottom);
+        Widgets.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
+        Widgets.Text(panel, "Title", "设置", 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
+        Widgets.BackButton(panel, backButtonName, back);
+        var m = Build(panel, back, hubSwitches: false);
+        panel.SetActive(false);
+        return m;
+    }
+
+    /// <summary>Fills a full-screen panel (with its title bar and back arrow) with the settings.</summary>
+    public static SettingsManager Build(GameObject panel, Action back, bool hubSwitches)
+    {
+        var m = panel.AddComponent<SettingsManager>();
+        m.Back = back;
+
+        var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * 200f - (SettingsManager.Tabs.Count - 1) * 10f) / 2;
+        foreach (var tab in SettingsManager.Tabs)
+        {
+            var b = Widgets.Button(panel, "TabButton-" + tab, TabCaptions[tab], x, 110, 200, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
+            b.IsDefault = tab == SettingsManager.SoundTab;
+            m.TabButtons[tab] = b;
+            x += 210;
+        }
+
+        var card = Widgets.Panel(panel, "SettingsCard", CardX, CardY, CardWidth, CardHeight, Palette.Card, 24);
+        var img = card.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder;
+        img.OutlineWidth = 3;
+        img.RaycastTarget = false;
+        foreach (var tab in SettingsManager.Tabs)
+        {
+            var section = Widgets.Node(card, tab + "Section", 0, 0, CardWidth, CardHeight);
+            m.Sections[tab] = section;
+        }
+
+        var sound = m.Sections[SettingsManager.SoundTab];
+        if (hubSwitches)
+        {
+            Range(m, sound, SettingsCatalog.MusicVolume, RowStride);
+            Range(m, sound, SettingsCatalog.EffectsVolume, 3 * RowStride);
+        }
+        else
+        {
+            Range(m, sound, SettingsCatalog.MusicVolume, 0);
+            Range(m, sound, SettingsCatalog.EffectsVolume, RowStride);
+        }
+
+        var controls = m.Sections[SettingsManager.ControlsTab];
+        Range(m, controls, SettingsCatalog.MouseSensitivity, 0);
+        Range(m, controls, SettingsCatalog.ScopeSensitivity, RowStride);
+        Toggle(m, controls, SettingsCatalog.InvertY, 2 * RowStride);
+        Range(m, controls, SettingsCatalog.PadLookSpeed, 3 * RowStride);
+
+        var view = m.Sections[SettingsManager.ViewTab];
+        Range(m, view, SettingsCatalog.FieldOfView, 0);
+        Toggle(m, view, SettingsCatalog.HeadBob, RowStride);
+        Choice(m, view, SettingsCatalog.Crosshair, 2 * RowStride);
+        Choice(m, view, SettingsCatalog.CrosshairColor, 3 * RowStride);
+
+        var display = m.Sections[SettingsManager.DisplayTab];
+        Toggle(m, display, SettingsCatalog.Fullscreen, 0);
+        Choice(m, display, SettingsCatalog.WindowSize, RowStride);
+        Toggle(m, display, SettingsCatalog.VSync, 2 * RowStride);
+        Choice(m, display, SettingsCatalog.FrameCap, 3 * RowStride);
+
+        BuildKeys(m, m.Sections[SettingsManager.KeysTab], panel.World);
+        BuildPrompt(m, panel);
+        foreach (var (tab, section) in m.Sections) section.SetActive(tab == SettingsManager.SoundTab);
+        return m;
+    }
+
+    /// <summary>A setting's strip with its caption on the left; the control goes at its right end.</summary>
+    public static GameObject Row(GameObject section, string name, string caption, float y)
+    {
+        var row = Widgets.Panel(section, name, (CardWidth - RowWidth) / 2, 20 + y, RowWidth, RowHeight, Strip, 16);
+        row.GetComponent<Image>()!.RaycastTarget = false;
+        Widgets.Text(row, "Caption", caption, 28, 0, 320, RowHeight, 30, align: TextAlign.Left);
+        return row;
+    }
+
+    private static void Range(SettingsManager m, GameObject section, SettingInfo s, float y)
+    {
+        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
+        var minus = Widgets.Button(row, "DecreaseButton-" + s.Id, "", 360, 6, 52, 52, Palette.Secondary, () => m._DecreaseButton(s.Id));
+        Bar(minus.GameObject, 14, 24, 24, 4);
+        var bar = Widgets.Node(row, "SliderBar-" + s.Id, 430, 8, 400, 48);
+        bar.AddComponent(new Image { Color = Color32.Clear });
+        var track = Widgets.Panel(bar, "Track", 0, 16, 400, 16, new Color32(8, 12, 20, 230), 8);
+        track.GetComponent<Image>()!.RaycastTarget = false;
+        var fill = Widgets.Panel(bar, "Fill", 0, 16, 400, 16, Palette.Primary, 8, Palette.Primary.Scale(0.75f)).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var plus = Widgets.Button(row, "IncreaseButton-" + s.Id, "", 848, 6, 52, 52, Palette.Secondary, () => m._IncreaseButton(s.Id));
+        Bar(plus.GameObject, 14, 24, 24, 4);
+        Bar(plus.GameObject, 24, 14, 4, 24);
+        m.Bars[s.Id] = bar;
+        m.BarFills[s.Id] = fill;
+        m.ValueLabels[s.Id] = Value(row, 904, 92, TextAlign.Right);
+    }
+
+    private static void Toggle(SettingsManager m, GameObject section, SettingInfo s, float y)
+    {
+        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
+        var b = Widgets.Button(row, "ToggleButton-" + s.Id, "", 700, 6, 280, 52, Palette.Neutral, () => m._ToggleButton(s.Id));
+        m.Toggles[s.Id] = b;
+        m.ValueLabels[s.Id] = Value(b.GameObject, 0, 280, TextAlign.Center);
+    }
+
+    private static void Choice(SettingsManager m, GameObject section, SettingInfo s, float y)
+    {
+        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
+        Widgets.Button(row, "PreviousChoiceButton-" + s.Id, "", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(s.Id), GameSprites.Back);
+        m.ValueLabels[s.Id] = Value(row, 664, 256, TextAlign.Center);
+        var next = Widgets.Button(row, "NextChoiceButton-" + s.Id, "", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(s.Id), GameSprites.Play);
+        next.GameObject.FindChild("Icon")!.GetComponent<RectTransform>()!.X += 2;
+    }
+
+    private static Label Value(GameObject parent, float x, float width, TextAlign align)
+    {
+        var label = Widgets.Text(parent, "Value", "", x, 0, width, RowHeight - 12, 28, Palette.Gold, align);
+        label.GameObject.GetComponent<RectTransform>()!.Y = 6;
+        label.Wrap = false;
+        label.MinFontSize = 16;
+        return label;
+    }
+
+    private static void Bar(GameObject parent, float x, float y, float w, float h) =>
+        Widgets.Panel(parent, "Mark", x, y, w, h, Color32.White, 2).GetComponent<Image>()!.RaycastTarget = false;
+
+    /// <summary>Every action in two columns: its caption, its key (red and marked when another action has it too), and restore defaults.</summary>
+    private static void BuildKeys(SettingsManager m, GameObject section, World world)
+    {
+        var actions = PlayerActions.Bindings(world).Actions;
+        const float stride = 50, height = 44, column = CardWidth / 2;
+        var perColumn = (actions.Count + 2) / 2;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            var x = i / perColumn * column + 14;
+            var y = 14 + i % perColumn * stride;
+            var row = Widgets.Panel(section, action + "Row", x, y, column - 28, height, Strip, 12);
+            row.GetComponent<Image>()!.RaycastTarget = false;
+            Widgets.Text(row, "Caption", SettingsCaptions.Action(action), 18, 0, 180, height, 24, align: TextAlign.Left);
+            var b = Widgets.Button(row, "BindButton-" + action, "", 196, 3, 200, height - 6, Palette.Secondary, () => m._BindButton(action));
+            var caption = Widgets.Text(b.GameObject, "Key", "", 0, 0, 200, height - 6, 24);
+            caption.Wrap = false;
+            caption.MinFontSize = 14;
+            var duplicate = Widgets.Text(row, "DuplicateMark", "重复", 404, 0, 80, height, 22, new Color32(255, 120, 100)).GameObject;
+            duplicate.SetActive(false);
+            m.BindingRows[action] = (b, caption, duplicate);
+        }
+        var last = actions.Count;
+        Widgets.Button(section, "RestoreDefaultsButton", "恢复默认", last / perColumn * column + 14 + 196, 14 + last % perColumn * stride - 2, 200, height + 4,
+            Palette.Neutral, m._RestoreDefaultsButton, null, 24);
+    }
+
+    /// <summary>The dimmed prompt over the whole screen while a binding waits for its key.</summary>
+    private static void BuildPrompt(SettingsManager m, GameObject panel)
+    {
+        var prompt = Widgets.Screen(panel, "bindingPrompt", Palette.Dim);
+        var card = Widgets.Panel(prompt, "Card", 340, 220, 600, 280, Palette.Card, 24);
+        var img = card.GetComponent<Image>()!;
+        img.OutlineColor = Palette.CardBorder;
+        img.OutlineWidth = 3;
+        Widgets.Text(card, "Question", "按下新的按键或鼠标键", 0, 26, 600, 50, 32);
+        m.bindingPromptText = Widgets.Text(card, "bindingPromptText", "", 0, 84, 600, 56, 38, Palette.Gold);
+        Widgets.Text(card, "Hint", "Esc 取消", 0, 142, 600, 36, 22, Palette.TextDim);
+        var cancel = Widgets.Button(card, "CancelBindingButton", "取消", 200, 190, 200, 66, Palette.Neutral, m._CancelBindingButton, null, 28);
+        cancel.IsCancel = true;
+        m.bindingPrompt = prompt;
+        prompt.SetActive(false);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
+using Ridgeline.FirstPerson.Player;
+
+namespace Ridgeline.Game.Settings;
+
+/// <summary>
+/// The player's settings of one world: read from the store when the world is set up, each change written
+/// the moment it is made. A stored value that is out of range or of the wrong kind (an edited save) is
+/// clamped or replaced by its default with one warning in the log; the file is left as it is. The world's
+/// input bindings, display and volumes follow every change; the player in a mission follows through
+/// <see cref="PlayerSettingsLink"/>.
+/// </summary>
+public sealed class PlayerSettings
+{
+    private readonly IPreferenceStore _prefs;
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    private PlayerSettings(IPreferenceStore prefs, InputBindings bindings)
+    {
+        _prefs = prefs;
+        Bindings = bindings;
+    }
+
+    /// <summary>What every action is bound to (the player's keys and the screenshot key).</summary>
+    public InputBindings Bindings { get; }
+
+    /// <summary>After a setting changed, with the setting.</summary>
+    public event Action<SettingInfo>? Changed;
+
+    /// <summary>The world's settings, read from its store on first use.</summary>
+    public static PlayerSettings Of(World world) => world.Services.Get<PlayerSettings>() ?? Install(world);
+
+    /// <summary>Reads the settings into the world and makes its bindings, display and volumes follow them.</summary>
+    public static PlayerSettings Install(World world)
+    {
+        var settings = new PlayerSettings(world.Prefs, PlayerActions.Bindings(world));
+        settings.Load();
+        world.Services.Add(settings);
+        foreach (var s in SettingsCatalog.All) settings.ApplyToWorld(world, s);
+        settings.Changed += s => settings.ApplyToWorld(world, s);
+        return settings;
+    }
+
+    public int this[SettingInfo setting] => _values[setting.Id];
+
+    public bool IsOn(SettingInfo toggle) => this[toggle] != 0;
+
+    /// <summary>Degrees of turn for a pixel of mouse movement.</summary>
+    public float MouseDegreesPerPixel => this[SettingsCatalog.MouseSensitivity] * SettingsCatalog.DegreesPerPixelPerStep;
+
+    /// <summary>The stored form of a value: a number, or a choice's name.</summary>
+    public static string Stored(SettingInfo s, int value) => s.Kind switch
+    {
+        SettingKind.Choice => s.Names[s.Clamp(value)],
+        SettingKind.NumberChoice => s.Numbers[s.Clamp(value)].ToString(CultureInfo.InvariantCulture),
+        _ => s.Clamp(value).ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Sets a value (clamped to the setting's range) and writes it at once.</summary>
+    public void Set(SettingInfo s, int value)
+    {
+        value = s.Clamp(value);
+        if (_values[s.Id] == value) return;
+        _values[s.Id] = value;
+        switch (s.Kind)
+        {
+            case SettingKind.Choice: _prefs.SetString(s.Key, s.Names[value]); break;
+            case SettingKind.NumberChoice: _prefs.SetInt(s.Key, s.Numbers[value]); break;
+            default: _prefs.SetInt(s.Key, value); break;
+        }
+        Changed?.Invoke(s);
+    }
+
+    /// <summary>One step up or down: a range by its step, a toggle flips, a choice goes round its options.</summary>
+    public void Step(SettingInfo s, int direction)
+    {
+        var v = this[s];
+        switch (s.Kind)
+        {
+            case SettingKind.Range: Set(s, v + direction * s.Step); break;
+            case SettingKind.Toggle: Set(s, 1 - v); break;
+            default: Set(s, ((v + direction) % s.OptionCount + s.OptionCount) % s.OptionCount); break;
+        }
+    }
+
+    /// <summary>Binds an action and writes it; false for an input that cannot be bound (Escape, F12).</summary>
+    public bool SetBinding(string action, InputBinding binding)
+    {
+        if (!Bindings.Set(action, binding)) return false;
+        _prefs.SetString(SettingKeys.Binding(action), binding.Name);
+        return true;
+    }
+
+    /// <summary>Every action back on its default key; the stored choices go, in one commit.</summary>
+    public void RestoreDefaultBindings()
+    {
+        _prefs.Batch(prefs =>
+        {
+            foreach (var action in Bindings.Actions) prefs.DeleteKey(SettingKeys.Binding(action));
+        });
+        Bindings.RestoreDefaults();
+    }
+
+    private void Load()
+    {
+        foreach (var s in SettingsCatalog.All) _values[s.Id] = Read(s);
+        foreach (var action in Bindings.Actions)
+            if (ReadBinding(action) is { } b) Bindings.Set(action, b);
+    }
+
+    private int Read(SettingInfo s)
+    {
+        if (!_prefs.HasKey(s.Key)) return s.Default;
+        var text = _prefs.GetString(s.Key);
+        var number = _prefs.GetInt(s.Key);
+        var fallback = Stored(s, s.Default);
+        switch (s.Kind)
+        {
+            case SettingKind.Choice:
+            {
+                var index = IndexOf(s.Names, text.Trim());
+                if (index >= 0) return index;
+                Warn(text.Length == 0
+                    ? $"{s.Key} holds the number {number} where one of {string.Join(", ", s.Names)} belongs; using {fallback}"
+                    : $"{s.Key} holds \"{text}\", which is not one of {string.Join(", ", s.Names)}; using {fallback}");
+                return s.Default;
+            }
+            case SettingKind.NumberChoice:
+            {
+                var numbers = string.Join(", ", s.Numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+                if (text.Length > 0)
+                {
+                    Warn($"{s.Key} holds the text \"{text}\" where one of the numbers {numbers} belongs; using {fallback}");
+                    return s.Default;
+                }
+                var index = s.Numbers.ToList().IndexOf(number);
+                if (index >= 0) return index;
+                Warn($"{s.Key} = {number} is not one of {numbers}; using {fallback}");
+                return s.Default;
+            }
+            default:
+            {
+                if (text.Length > 0)
+                {
+                    Warn($"{s.Key} holds the text \"{text}\" where a number belongs; using {fallback}");
+                    return s.Default;
+                }
+                var clamped = s.Clamp(number);
+                if (clamped != number)
+                {
+                    var (min, max) = s.Bounds;
+                    Warn($"{s.Key} = {number} is outside {min} to {max}; using {clamped}");
+                }
+                return clamped;
+            }
+        }
+    }
+
+    private InputBinding? ReadBinding(string action)
+    {
+        var key = SettingKeys.Binding(action);
+        if (!_prefs.HasKey(key)) return null;
+        var text = _prefs.GetString(key);
+        var fallback = Bindings.Default(action).Name;
+        if (text.Length == 0)
+        {
+            Warn($"{key} holds the number {_prefs.GetInt(key)} where a key name belongs; using {fallback}");
+            return null;
+        }
+        if (!InputBinding.TryParse(text, out var b))
+        {
+            Warn($"{key} holds \"{text}\", which is not a key name; using {fallback}");
+            return null;
+        }
+        if (InputBindings.IsReserved(b))
+        {
+            Warn($"{key} holds {b.Name}, which no action can take; using {fallback}");
+            return null;
+        }
+        return b;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string text)
+    {
+        for (var i = 0; i < names.Count; i++)
+            if (string.Equals(names[i], text, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+
+    private static void Warn(string message) => Log.Warn("settings: " + message);
+
+    /// <summary>What one setting changes in the world itself: the window and the volumes.</summary>
+    private void ApplyToWorld(World world, SettingInfo s)
+    {
+        var display = DisplaySettings.Of(world);
+        if (s == SettingsCatalog.Fullscreen) display.Fullscreen = IsOn(s);
+        else if (s == SettingsCatalog.WindowSize)
+        {
+            var (w, h) = SettingsCatalog.Size(this[s]);
+            display.SetSize(w, h);
+        }
+        else if (s == SettingsCatalog.VSync) display.VSync = IsOn(s);
+        else if (s == SettingsCatalog.FrameCap) display.FrameCap = s.Numbers[this[s]];
+        else if (s == SettingsCatalog.MusicVolume) world.Audio.MusicVolume = this[s] / 100f;
+        else if (s == SettingsCatalog.EffectsVolume) world.Audio.EffectsVolume = this[s] / 100f;
+    }
+}
