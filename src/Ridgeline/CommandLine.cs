@@ -13,8 +13,9 @@ public sealed class CommandLine
 
         options:
           --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline)
-          --size WxH         window size in pixels (default 1280x720)
-          --fullscreen       start in full screen
+          --size WxH         window size in pixels for this run (default: the stored setting, 1280x720)
+          --fullscreen       full screen for this run (the stored setting is kept)
+          --windowed         in a window for this run
           --scene NAME       start directly in a named scene (Start, MainMenu, Game, Range)
           --script FILE      run automation steps, then quit with the script's verdict (0 pass, 1 fail)
           --headless         no window: the same game on the headless engine, 1/60 s a frame
@@ -32,6 +33,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+    /// <summary>--size was given: it wins over the stored window size for this run.</summary>
+    public bool SizeGiven { get; private set; }
+    public bool Windowed { get; private set; }
     public string? Scene { get; private set; }
     public string? Script { get; private set; }
     public bool Headless { get; private set; }
@@ -62,8 +66,9 @@ public sealed class CommandLine
                     c.DataDir = Value();
                     if (c.DataDir.Trim().Length == 0) throw new CommandLineException("--data-dir needs a directory");
                     break;
-                case "--size": (c.Width, c.Height) = ParseSize(Value()); break;
+                case "--size": (c.Width, c.Height) = ParseSize(Value()); c.SizeGiven = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--windowed": c.Windowed = true; break;
                 case "--scene": c.Scene = Value(); break;
                 case "--script": c.Script = Value(); break;
                 case "--headless": c.Headless = true; break;
@@ -87,6 +92,7 @@ public sealed class CommandLine
                 default: throw new CommandLineException($"unknown option \"{a}\"");
             }
         }
+        if (c.Fullscreen && c.Windowed) throw new CommandLineException("--fullscreen and --windowed cannot both be given");
         return c;
     }
 

@@ -108,6 +108,7 @@ public static class Program
         var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath));
         DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
+        DisplayOverrides.Apply(world, options);
         // Headless, the clock runs with the frames even when no time is given, so the machine's speed
         // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.
         if (options.Now is { } now) LocalClock.Of(world).Set(now);
@@ -131,6 +132,6 @@ public static class Program
             world.Quit(code);
         }
         if (options.Headless) return HeadlessHost.Run(world, beforeFrame: StopOnSignal);
-        return WindowHost.Run(world, options, StopOnSignal);
+        return WindowHost.Run(world, profile, StopOnSignal);
     }
 }

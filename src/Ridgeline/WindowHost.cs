@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib;
 
 namespace Ridgeline;
@@ -8,14 +10,21 @@ namespace Ridgeline;
 /// <summary>Opens the game's window on the world and runs it until the game or the player closes it.</summary>
 internal static class WindowHost
 {
+    /// <param name="profile">The profile directory: F12 saves its screenshots into "screenshots" there.</param>
     /// <param name="beforeFrame">Runs at the start of every frame; it may ask the world to quit.</param>
-    public static int Run(World world, CommandLine options, Action beforeFrame)
+    public static int Run(World world, string profile, Action beforeFrame)
     {
+        // The window opens as the stored display settings say (with the command line's overrides).
+        var display = DisplaySettings.Of(world);
         var host = new HostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = display.Width,
+            Height = display.Height,
+            Fullscreen = display.Fullscreen,
+            VSync = display.VSync,
+            TargetFps = display.FrameCap,
+            ScreenshotDirectory = Path.Combine(profile, "screenshots"),
+            ScreenshotSaved = (path, written) => DesktopToast.Show(world, (written ? "截图已保存：" : "截图未能保存：") + path),
         };
         // The 3D world (mission, range) is drawn under the UI; it draws nothing while no camera is live.
         // Its GPU resources go with the window's context when the window closes.
