@@ -38,7 +38,12 @@ internal static class PadStep
         var input = c.World.Input;
         return w[1] switch
         {
-            "press" => AfterFrame(() => { input.FeedPadButton(button, true); input.FeedPadButton(button, false); }),
+            // Down for one frame and up in the next, so two presses in a row never meet in one frame.
+            "press" => new FuncStep(i =>
+            {
+                if (i < 2) input.FeedPadButton(button, i == 0);
+                return i < 2 ? StepResult.Pending : StepResult.Finished;
+            }),
             "down" => AfterFrame(() => input.FeedPadButton(button, true)),
             "up" => AfterFrame(() => input.FeedPadButton(button, false)),
             _ => throw new ScriptSyntaxException("expected press, down, up or stick"),

@@ -39,7 +39,7 @@ public readonly record struct InputBinding
                 return true;
             }
         }
-        if (s.Length > 0 && KeyNames.TryParse(s, out var key))
+        if (s.Length > 0 && KeyNames.TryParse(text, out var key))
         {
             binding = Of(key);
             return true;

@@ -168,9 +168,12 @@ public sealed class MenuNavigator
         return candidates.OrderBy(b => Vector2.DistanceSquared(Centre(b.Rect!.Absolute), middle)).FirstOrDefault();
     }
 
+    private const float OutOfLine = 100_000f;
+
     /// <summary>
-    /// The nearest button whose centre lies ahead in <paramref name="direction"/>: distance along it,
-    /// plus a penalty for lying off to the side (none while the two overlap across the direction).
+    /// The nearest button whose centre lies ahead in <paramref name="direction"/>: one in line with the
+    /// focused button (overlapping it across the direction) if there is one, the nearest along the
+    /// direction; else the nearest counting distance along it plus a penalty for lying off to the side.
     /// </summary>
     public static Button? Neighbour(IEnumerable<Button> candidates, Button from, Vector2 direction)
     {
@@ -187,7 +190,8 @@ public sealed class MenuNavigator
             if (along < 1f) continue;
             var sideways = MathF.Abs(direction.X) > 0.5f ? Gap(a.Y, a.Bottom, r.Y, r.Bottom) : Gap(a.X, a.Right, r.X, r.Right);
             var offCentre = MathF.Abs(direction.X) > 0.5f ? MathF.Abs(d.Y) : MathF.Abs(d.X);
-            var score = along + 2f * sideways + 0.25f * offCentre;
+            // Buttons in line with the focused one (overlapping it across the direction) come first.
+            var score = (sideways > 0 ? OutOfLine : 0) + along + 2f * sideways + 0.25f * offCentre;
             if (score < bestScore)
             {
                 bestScore = score;
