@@ -12,6 +12,7 @@ public static class Program
         ["store"] = StoreBench.Run,
         ["range"] = RangeBench.Run,
         ["mission"] = MissionBench.Run,
+        ["headless"] = HeadlessBench.Run,
     };
 
     public static int Main(string[] args)

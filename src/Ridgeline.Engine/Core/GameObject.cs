@@ -46,6 +46,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Changes whenever a component is added or removed (lets per-contact checks cache what they found).</summary>
+    internal int ComponentVersion { get; private set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy
@@ -77,6 +80,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("component is already attached");
         component.GameObject = this;
         _components.Add(component);
+        ComponentVersion++;
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -158,7 +162,10 @@ public sealed class GameObject
         else Parent._children.Remove(this);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) ComponentVersion++;
+    }
 
     public override string ToString() => Path;
 }

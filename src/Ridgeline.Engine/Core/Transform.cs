@@ -18,33 +18,58 @@ public sealed class Transform
 
     public Transform? Parent => GameObject.Parent?.Transform;
 
+    // Setting the value a transform already has changes nothing, so it is not counted as a change:
+    // a figure re-posed to the same pose leaves its physics bodies alone.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Touch();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
+    private Matrix4x4 _world;
+    private int _worldVersion = -1;
+
+    /// <summary>Kept until this transform or one above it changes (every change bumps <see cref="Version"/> here).</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
+            if (_worldVersion == Version) return _world;
             var m = LocalMatrix;
-            for (var p = Parent; p is not null; p = p.Parent) m *= p.LocalMatrix;
+            if (Parent is { } p) m *= p.LocalToWorld;
+            _world = m;
+            _worldVersion = Version;
             return m;
         }
     }
@@ -85,6 +110,9 @@ public sealed class Transform
     internal void Touch()
     {
         Version++;
-        foreach (var child in GameObject.Children) child.Transform.Touch();
+        // By index: this runs down every subtree that moves (the player's carries the camera, the weapons
+        // and the HUD), and an enumerator through the read-only interface would be allocated per node.
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.Touch();
     }
 }

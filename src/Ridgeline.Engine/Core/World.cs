@@ -180,12 +180,28 @@ public sealed class World
 
     public IEnumerable<GameObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
 
+    /// <summary>
+    /// The components of type T on the loaded scenes' objects, parents before children. Without
+    /// <paramref name="includeInactive"/> a hidden object's subtree is skipped whole (nothing under it
+    /// is shown), which keeps the per-frame lookups of a big scene cheap.
+    /// </summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects())
+        var stack = new List<GameObject>(64);
+        foreach (var root in Scenes.Roots.ToArray())
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.GetComponents<T>()) yield return c;
+            stack.Add(root);
+            while (stack.Count > 0)
+            {
+                var o = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                if (!includeInactive && (!o.ActiveSelf || o.IsDestroyed)) continue;
+                var components = o.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is T t && !components[i].IsDestroyed) yield return t;
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Add(children[i]);
+            }
         }
     }
 

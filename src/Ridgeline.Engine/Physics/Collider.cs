@@ -63,15 +63,32 @@ public abstract class Collider : Component
         Physics.Register(this);
     }
 
-    /// <summary>Whether anything listens for this collider's contacts (only then are they reported).</summary>
+    private int _listenersCheckedAt = -1;
+    private bool _listenerComponent;
+
+    /// <summary>
+    /// Whether anything listens for this collider's contacts (only then are they reported). The look
+    /// through the object's components is kept until they change: the level's static colliders share
+    /// one object with hundreds of them, and every resting body touches it every step.
+    /// </summary>
     internal bool HasListeners
     {
         get
         {
             if (ContactBegan is not null || ContactStayed is not null) return true;
-            foreach (var comp in GameObject.Components)
-                if (comp is ICollisionListener && !comp.IsDestroyed) return true;
-            return false;
+            var o = GameObject;
+            if (_listenersCheckedAt != o.ComponentVersion)
+            {
+                _listenersCheckedAt = o.ComponentVersion;
+                _listenerComponent = false;
+                foreach (var comp in o.Components)
+                    if (comp is ICollisionListener && !comp.IsDestroyed)
+                    {
+                        _listenerComponent = true;
+                        break;
+                    }
+            }
+            return _listenerComponent;
         }
     }
 

@@ -203,8 +203,10 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             var t = b.Owner.Transform;
             if (t.Version == b.SyncedVersion) continue;
             b.SyncedVersion = t.Version;
+            // Each of Jitter2's pose setters refits the body's shapes in the broad phase: the orientation
+            // goes in first without one, so a moved body is refitted once, not twice.
+            if (b.Rigidbody is not { FreezeRotation: true }) b.Jitter.Data.Orientation = t.Rotation.ToJ();
             b.Jitter.Position = t.Position.ToJ();
-            if (b.Rigidbody is not { FreezeRotation: true }) b.Jitter.Orientation = t.Rotation.ToJ();
             if (b.Rigidbody is { IsKinematic: true })
             {
                 b.Jitter.Velocity = JVector.Zero;
@@ -252,8 +254,8 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             var ca = a.FirstCollider;
             var cb = b.FirstCollider;
             if (ca is null || cb is null) continue;
-            var tellA = ca.IsActiveAndEnabled && ca.HasListeners;
-            var tellB = cb.IsActiveAndEnabled && cb.HasListeners;
+            var tellA = ca.HasListeners && ca.IsActiveAndEnabled;
+            var tellB = cb.HasListeners && cb.IsActiveAndEnabled;
             if (!tellA && !tellB) continue;
             ref var data = ref arbiter.Handle.Data;
             var point = arbiter.Body1.Position.ToV();

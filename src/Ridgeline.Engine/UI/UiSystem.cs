@@ -11,6 +11,7 @@ public sealed class UiSystem
 {
     private readonly World _world;
     private Button? _pressed;
+    private readonly List<Button> _hovered = new();
 
     internal UiSystem(World world)
     {
@@ -92,6 +93,31 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Only the button under the pointer and the focused one look hovered. The ones lit last frame are
+    /// kept in a list, so a frame does not look through every object of the scene (a mission holds
+    /// hundreds) to switch the others off.
+    /// </summary>
+    private void UpdateHovered(Button? under, Button? focused)
+    {
+        for (var i = _hovered.Count - 1; i >= 0; i--)
+        {
+            var b = _hovered[i];
+            if ((b == under || b == focused) && b.GameObject.ActiveInHierarchy) continue;
+            b.Hovered = false;
+            _hovered.RemoveAt(i);
+        }
+        Hover(under);
+        Hover(focused);
+    }
+
+    private void Hover(Button? b)
+    {
+        if (b is null || b.Hovered || !b.GameObject.ActiveInHierarchy) return;
+        b.Hovered = true;
+        _hovered.Add(b);
+    }
+
     internal void ProcessInput()
     {
         var input = _world.Input;
@@ -101,7 +127,7 @@ public sealed class UiSystem
         var under = ButtonOf(hit);
 
         var focused = Navigator.HighlightShown ? Navigator.Focused : null;
-        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == under || b == focused;
+        UpdateHovered(under, focused);
 
         if (input.GetMouseButtonDown(MouseButton.Left) && under is { Interactable: true })
         {

@@ -41,6 +41,9 @@ public static class HumanoidRig
         throw new ArgumentException($"the rig has no part \"{name}\"", nameof(name));
     }
 
+    /// <summary>Each part's parent as an index into <see cref="Parts"/> (−1 for the torso).</summary>
+    private static readonly int[] ParentIndex = Parts.Select(p => p.Parent is null ? -1 : IndexOf(p.Parent)).ToArray();
+
     /// <summary>
     /// Local poses of every part for a walk phase (radians), how much it walks (0…1) and whether it
     /// holds its rifle up to aim: legs swing from the hips, shins bend, arms swing or aim.
@@ -51,32 +54,31 @@ public static class HumanoidRig
         var bendL = Math.Max(0, -MathF.Cos(phase)) * 0.7f * walk;
         var bendR = Math.Max(0, MathF.Cos(phase)) * 0.7f * walk;
         var bob = MathF.Abs(MathF.Cos(phase)) * 0.03f * walk;
-        var angles = new Dictionary<string, float>(StringComparer.Ordinal)
+        var lift = new Vector3(0, bob, 0);
+        // Called for every walking enemy every frame: the swing of each limb is worked out here, not looked up.
+        float Swing(string limb) => limb switch
         {
-            ["LeftLeg"] = swing, ["RightLeg"] = -swing,
-            ["LeftArm"] = -swing * 0.8f, ["RightArm"] = swing * 0.8f,
+            "LeftLeg" => swing,
+            "RightLeg" => -swing,
+            "LeftArm" => aiming ? 1.2f : -swing * 0.8f,
+            "RightArm" => aiming ? 1.35f : swing * 0.8f,
+            _ => 0,
         };
-        if (aiming)
-        {
-            angles["RightArm"] = 1.35f;
-            angles["LeftArm"] = 1.2f;
-        }
         for (var i = 0; i < Parts.Count; i++)
         {
             var p = Parts[i];
-            var lift = new Vector3(0, bob, 0);
             var rot = Quaternion.Identity;
             var center = p.Center;
             switch (p.Name)
             {
                 case "LeftLeg" or "RightLeg" or "LeftArm" or "RightArm":
-                    rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angles[p.Name]);
+                    rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Swing(p.Name));
                     center = p.Joint + Vector3.Transform(p.Center - p.Joint, rot);
                     break;
                 case "LeftShin" or "RightShin" or "LeftForearm" or "RightForearm":
                 {
-                    var parent = Get(p.Parent!);
-                    var parentRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angles[parent.Name]);
+                    var parent = Parts[ParentIndex[i]];
+                    var parentRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Swing(parent.Name));
                     var bend = p.Name switch
                     {
                         "LeftShin" => -bendL,

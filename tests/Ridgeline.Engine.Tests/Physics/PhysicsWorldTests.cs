@@ -94,6 +94,21 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_listener_added_to_a_resting_body_hears_its_contacts_and_one_removed_hears_no_more()
+    {
+        var f = new PhysicsFixture();
+        var (ball, _) = f.Ball("Ball", new Vector3(0, 0.6f, 0));
+        f.Run(0.5f);
+        var recorder = ball.AddComponent<ContactRecorder>();
+        f.Run(0.2f);
+        Assert.True(recorder.Stays > 0, "a listener added later heard nothing");
+        Component.Destroy(recorder);
+        var stays = recorder.Stays;
+        f.Run(0.2f);
+        Assert.Equal(stays, recorder.Stays);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_object_and_pushes_a_dynamic_one()
     {
         var f = new PhysicsFixture();
