@@ -13,6 +13,7 @@ public static class Program
         ["range"] = RangeBench.Run,
         ["mission"] = MissionBench.Run,
         ["headless"] = HeadlessBench.Run,
+        ["monkey"] = MonkeyBench.Run,
     };
 
     public static int Main(string[] args)
