@@ -10,10 +10,13 @@ public class AutoplayMissionTests(ITestOutputHelper output)
 {
     private enum Outcome { Won, Lost, TimedOut }
 
-    /// <summary>Switches the bot on by the script step and plays until a result panel shows (or the game time is up).</summary>
+    /// <summary>
+    /// Switches the bot on by the script step during the intro (it skips it as a player would) and plays
+    /// until a result panel shows (or the game time is up).
+    /// </summary>
     private static (Outcome outcome, string detail) Play(int seed)
     {
-        using var g = MissionHarness.Start(1, seed: seed);
+        using var g = MissionHarness.Start(1, seed: seed, skipIntro: false);
         var gm = g.Manager();
         g.Run("autoplay on");
         var end = g.World.Time.UnscaledTime + 600;

@@ -291,6 +291,7 @@ public class UpgradeTests
             click Level-1
             click StartButton
             wait-until scene Game 5
+            click SkipButton
             """);
         var mp5 = g.Manager().player.Weapons.Slots.First(w => w?.GameObject.Name == "MP5")!;
         // Level 2 of each: damage 40 (from 30), a magazine of 25 (from 20), range 60 (from 50).

@@ -7,7 +7,8 @@ namespace Ridgeline.FirstPerson.Automation;
 /// The built-in player: a world service that, while enabled, drives whichever first-person player is
 /// live through the same input a person uses. It survives scene loads and picks up a new mission's
 /// player; it acts only while that player is alive, takes input, has the cursor captured (no panel is
-/// open) and time runs. The same world seed gives the same game.
+/// open) and time runs. With no player to drive it skips a cut-scene that has the view. The same world
+/// seed gives the same game.
 /// </summary>
 public sealed class Autoplay
 {
@@ -17,6 +18,9 @@ public sealed class Autoplay
     private bool _enabled;
     private int _pickups;
     private long _nextSearchFrame;
+    private SkippableCutScene? _cutScene;
+    private long _nextCutSceneSearch;
+    private double _cutSceneSeenAt;
 
     private Autoplay(World world)
     {
@@ -47,6 +51,7 @@ public sealed class Autoplay
         if (player is null)
         {
             _bot?.Release();
+            SkipCutScene();
             return;
         }
         if (_bot is null || _bot.Player != player)
@@ -60,6 +65,24 @@ public sealed class Autoplay
             return;
         }
         _bot.Step();
+    }
+
+    /// <summary>A cut-scene has the view: after a look at it, its skip key goes down and up.</summary>
+    private void SkipCutScene()
+    {
+        if (_cutScene is not { IsDestroyed: false } c || !c.GameObject.ActiveInHierarchy)
+        {
+            _cutScene = null;
+            if (_world.Time.FrameCount < _nextCutSceneSearch) return;
+            _nextCutSceneSearch = _world.Time.FrameCount + 10;
+            _cutScene = _world.FindComponents<SkippableCutScene>().FirstOrDefault();
+            _cutSceneSeenAt = _world.Time.UnscaledTime;
+            return;
+        }
+        if (_world.Time.UnscaledTime - _cutSceneSeenAt < c.WatchSeconds) return;
+        _world.Input.FeedKey(c.SkipKey, true);
+        _world.Input.FeedKey(c.SkipKey, false);
+        _cutSceneSeenAt = _world.Time.UnscaledTime;
     }
 
     private FirstPersonController? FindPlayer()

@@ -14,4 +14,10 @@ public readonly record struct HitInfo(
 {
     /// <summary>Push given to a ragdoll struck by this hit.</summary>
     public float Force { get; init; } = 40f;
+
+    /// <summary>
+    /// A killing hit that leaves the body standing, out of play, for a replay of the shot to drop
+    /// (<see cref="Enemies.EnemyHealth.RagdollDeath"/>); the kill itself is reported as usual.
+    /// </summary>
+    public bool HoldFall { get; init; }
 }

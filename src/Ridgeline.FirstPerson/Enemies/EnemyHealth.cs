@@ -19,6 +19,9 @@ public sealed class EnemyHealth : Component
 
     public HitInfo? LastHit { get; private set; }
 
+    /// <summary>Killed by a hit that held its fall: the body stands, out of play, until <see cref="RagdollDeath"/>.</summary>
+    public bool FallHeld { get; private set; }
+
     /// <summary>Every hit, with the damage it dealt (the AI turns towards it).</summary>
     public event Action<EnemyHealth, HitInfo, float>? Damaged;
 
@@ -57,16 +60,24 @@ public sealed class EnemyHealth : Component
         if (headshot) reports.RaiseHeadshot(report with { SlowMotion = slowed });
         if (slowed) slow.Trigger(part.SlowMotionTime);
         Died?.Invoke(this);
-        GetComponent<Ragdoll>()?.Activate(hit.Direction * hit.Force, hit.Point, part);
+        if (hit.HoldFall) FallHeld = true;
+        else GetComponent<Ragdoll>()?.Activate(hit.Direction * hit.Force, hit.Point, part);
     }
 
-    /// <summary>Drops the enemy as a ragdoll without any damage or kill report (a scripted death).</summary>
+    /// <summary>
+    /// Drops the enemy as a ragdoll without any damage or kill report (a scripted death), or lets a body
+    /// whose fall was held fall now. An enemy already down is left as it lies.
+    /// </summary>
     public void RagdollDeath(Vector3 push, BodyPart? part = null)
     {
-        if (IsDead) return;
-        IsDead = true;
-        hitPoints = 0;
-        Died?.Invoke(this);
+        if (FallHeld) FallHeld = false;
+        else if (IsDead) return;
+        else
+        {
+            IsDead = true;
+            hitPoints = 0;
+            Died?.Invoke(this);
+        }
         var at = part?.Transform.Position ?? Transform.Position + Vector3.UnitY;
         GetComponent<Ragdoll>()?.Activate(push, at, part);
     }

@@ -266,27 +266,54 @@ public sealed class PlayerWeapons : Component
         var hitSomething = physics.Raycast(origin, dir, w.Range, out var hit, FpsLayers.PlayerShots, Player.GameObject);
         var end = hitSomething ? hit.Point : origin + dir * w.Range;
         var flesh = false;
+        var target = hitSomething ? hit.GameObject.GetComponent<IDamageable>() ?? hit.GameObject.GetComponentInParent<IDamageable>() : null;
+        var replayed = ReplayWanted(w, target);
+        var muzzle = w.GameObject.FindDescendant("Muzzle");
+        GameObject? tracer = null;
 
         if (w.ShotSound is not null) Audio.PlayOneShot(w.ShotSound);
         if (w.Class != WeaponClass.Melee)
         {
             Player.AddRecoil(IsZoomed ? w.Recoil * 0.5f : w.Recoil);
-            var muzzle = w.GameObject.FindDescendant("Muzzle");
             if (muzzle is not null) Effects.Burst(World, "MuzzleFlash", Vector3.Zero, Vector3.Zero, HandFlash, layer: FpsLayers.ViewModel, parent: muzzle);
             var tracerFrom = origin + cam.Right * 0.15f - cam.Up * 0.12f + cam.Forward * 0.6f;
-            if (Vector3.Distance(tracerFrom, end) > 2f) Effects.Tracer(World, tracerFrom, end);
+            if (Vector3.Distance(tracerFrom, end) > 2f) tracer = Effects.Tracer(World, tracerFrom, end);
             CombatReports.Of(World).RaiseShotHeard(origin, true);
         }
 
         if (hitSomething)
         {
-            var target = hit.GameObject.GetComponent<IDamageable>() ?? hit.GameObject.GetComponentInParent<IDamageable>();
             flesh = hit.GameObject.Tag == FpsLayers.FleshTag;
-            target?.TakeHit(new HitInfo(w.Damage, hit.Point, dir, origin, FromPlayer: true, Explosion: false, w.GameObject.Name));
-            if (hit.Rigidbody is { IsKinematic: false } rb) rb.AddImpulseAtPosition(dir * 2f, hit.Point);
-            Effects.Burst(World, flesh ? "Blood" : "Sparks", hit.Point, hit.Normal, flesh ? ParticlePresets.Blood : ParticlePresets.Sparks);
+            var info = new HitInfo(w.Damage, hit.Point, dir, origin, FromPlayer: true, Explosion: false, w.GameObject.Name) { HoldFall = replayed };
+            target?.TakeHit(info);
+            if (replayed && target is BodyPart { Enemy: { FallHeld: true } enemy } part)
+            {
+                // The replay shows the shot's flight and strike; the frozen moment must not show them already.
+                if (tracer is not null) World.DestroyObject(tracer);
+                Replay(new ReplayShot(w, muzzle?.Transform.Position ?? origin, dir, hit.Point, part, enemy), info.Force);
+            }
+            else
+            {
+                if (hit.Rigidbody is { IsKinematic: false } rb) rb.AddImpulseAtPosition(dir * 2f, hit.Point);
+                Effects.Burst(World, flesh ? "Blood" : "Sparks", hit.Point, hit.Normal, flesh ? ParticlePresets.Blood : ParticlePresets.Sparks);
+            }
         }
         Shot?.Invoke(new ShotReport(w, origin, end, hitSomething ? hit.Collider : null, flesh));
+    }
+
+    /// <summary>A sniper rifle's shot at a live enemy that the game replays should it kill.</summary>
+    private bool ReplayWanted(Weapon w, IDamageable? target) =>
+        w.Class == WeaponClass.Sniper && Setup.KillReplay is not null && target is BodyPart { Enemy: { IsDead: false } enemy }
+        && Setup.ReplaysKillOf?.Invoke(enemy) == true;
+
+    /// <summary>Hands a held kill to the game's replay; the scope comes down, as the replay takes the view.</summary>
+    private void Replay(ReplayShot shot, float force)
+    {
+        SetZoom(false);
+        var push = shot.Direction * force;
+        var replay = Setup.KillReplay!(shot);
+        if (replay is null || replay.IsDestroyed) shot.Enemy.RagdollDeath(push, shot.Part);
+        else replay.AddComponent(new HeldFall { Enemy = shot.Enemy, Part = shot.Part, Push = push });
     }
 
     private Vector3 Scatter(Vector3 forward, float degrees)

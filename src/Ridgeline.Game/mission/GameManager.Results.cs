@@ -32,6 +32,8 @@ public sealed partial class GameManager
         }
         Prefs.SetInt(PrefKeys.Level(n + 1), 1);
         yield return Wait.Seconds(VictoryWait);
+        // The bullet camera gives the view back before the result panel stops time.
+        while (Bullet.AnyRunning(World)) yield return null;
 
         ShowPanel(levelCompletePanel);
         CallAndroidUtil.GetInstance.CallAndroid("chaping", []);

@@ -106,6 +106,8 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        // While the intro hides the player nothing of the mission runs: no clock, no pause.
+        if (!player.GameObject.ActiveInHierarchy) return;
         // Escape (the pad's Start) opens and closes the pause panel; on any panel the cursor is free and
         // the player still. The settings screen answers Escape itself. A window that loses the focus pauses.
         var input = World.Input;

@@ -4,10 +4,12 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
+using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Settings;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission.Hud;
+using Ridgeline.Game.Mission.Intro;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Services;
 using Ridgeline.Game.Sound;
@@ -35,6 +37,8 @@ public static class GameScene
         world.Render.ClearColor = new Color32(150, 160, 172);
         SoundPlayer.AddTo(world);
         AdManagers.AddTo(world);
+        // First, so that on level 1 play is hidden before anything of it wakes.
+        var intro = world.CreateObject("GamePlayController").AddComponent<GamePlayController>();
 
         var content = GameWorld.Build(world);
         // The scene places the player at the first level's start; the level moves him to its own.
@@ -63,6 +67,27 @@ public static class GameScene
         PlayerSettingsLink.AddTo(player);
         manager.AddComponent(gm);
         stats.GrenadeSpent += gm.UpdateText;
+        BulletTemplate.Install(player.Weapons, gm);
+        BuildIntro(world, intro, content, player, gm);
+        var settings = PlayerSettings.Of(world);
+        int FrameCap() => SettingsCatalog.FrameCap.Numbers[settings[SettingsCatalog.FrameCap]];
+        manager.AddComponent(new TargetFrame { rate = FrameCap(), rateSource = FrameCap, vSyncAfter = () => settings.IsOn(SettingsCatalog.VSync) });
         SaveFailureNotice.AddTo(world);
+    }
+
+    /// <summary>
+    /// Everything of play (the player with his crosshair, the HUD and the mission's panels) under one object
+    /// that the intro hides, and the intro over the level's environment.
+    /// </summary>
+    private static void BuildIntro(World world, GamePlayController intro, GameWorldContent content, FirstPersonController player, GameManager gm)
+    {
+        var gamePlay = world.CreateObject("gamePlay");
+        player.GameObject.SetParent(gamePlay);
+        gm.uiCanvas.Parent!.SetParent(gamePlay);
+        intro.gamePlay = gamePlay;
+        intro.crossHair = player.Hud!.GameObject;
+        intro.environment = content.Environments[LevelCatalog.ByNumber(GamePlayController.IntroLevel)!.Environment];
+        var start = content.PlayerSpawnPoints[GamePlayController.IntroLevel - 1].Transform;
+        intro.cutScene = IntroScreen.Build(world, intro, start, GamePlayController.IntroLevel);
     }
 }

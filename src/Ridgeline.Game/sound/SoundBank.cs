@@ -5,7 +5,7 @@ namespace Ridgeline.Game.Sound;
 
 /// <summary>
 /// The game's sounds, synthesised once per world: the menu's button click, bonus, power-up and
-/// headshot sounds and the looping menu music. No sound file ships with the game.
+/// headshot sounds, the bullet camera's shot and strike, and the looping menu music. No sound file ships with the game.
 /// </summary>
 public sealed class SoundBank
 {
@@ -28,6 +28,17 @@ public sealed class SoundBank
         });
         PowerUp = Make("power-up", 0.55f, (t, _) => Env(t, 0.01f, 0.5f) * (0.5f * Square(220 + 1400 * t * t * 3, t) + 0.4f * Sine(440 + 1600 * t, t)) * 0.6f);
         HeadShot = Make("headshot", 0.35f, (t, rnd) => Env(t, 0.001f, 0.12f) * (float)(rnd.NextDouble() * 2 - 1) * 0.7f + Env(t, 0.001f, 0.3f) * Sine(1760, t) * 0.5f);
+        // The bullet camera's shot: a deep, drawn-out report under the rush of the bullet, as slowed time would sound.
+        var hiss = 0f;
+        BulletFire = Make("bullet-fire", 1.4f, (t, rnd) =>
+        {
+            var boom = Env(t, 0.004f, 0.5f) * Sine(48 - 14 * t, t) * 0.6f;
+            hiss += ((float)(rnd.NextDouble() * 2 - 1) - hiss) * 0.08f;
+            var rush = MathF.Sin(MathF.PI * Math.Min(1f, t / 1.4f)) * hiss * 0.9f;
+            return boom + rush * (0.6f + 0.4f * Sine(3.1f, t));
+        });
+        BulletHit = Make("bullet-hit", 0.45f, (t, rnd) =>
+            Env(t, 0.002f, 0.1f) * (float)(rnd.NextDouble() * 2 - 1) * 0.6f + Env(t, 0.002f, 0.25f) * Sine(90 - 60 * t, t) * 0.7f);
         // The music is the one long clip: it is made off the main loop while the preloader spins,
         // and the menu scene waits for it only if it is not ready by then.
         _music = Task.Run(MakeMusic);
@@ -42,6 +53,10 @@ public sealed class SoundBank
     public AudioClip PowerUp { get; }
 
     public AudioClip HeadShot { get; }
+
+    public AudioClip BulletFire { get; }
+
+    public AudioClip BulletHit { get; }
 
     public AudioClip MenuMusic => _music.Result;
 

@@ -28,7 +28,8 @@ public static class MissionHarness
         p.SetInt(PrefKeys.FirstTime, 1);
     }
 
-    public static GameHarness Start(int level, Action<IPreferenceStore>? more = null, int seed = 1)
+    /// <summary>The mission in play; level 1's intro is skipped with its button, as a player would, unless asked to stay.</summary>
+    public static GameHarness Start(int level, Action<IPreferenceStore>? more = null, int seed = 1, bool skipIntro = true)
     {
         var g = new GameHarness(p =>
         {
@@ -36,6 +37,7 @@ public static class MissionHarness
             more?.Invoke(p);
         }, seed);
         g.Load(SceneNames.Game);
+        if (skipIntro && level == GamePlayController.IntroLevel) g.Run("click SkipButton");
         return g;
     }
 

@@ -162,6 +162,7 @@ public static class MissionHud
         gm.star_1 = Star(1, 150, 110, 96);
         gm.star_2 = Star(2, 246, 88, 108);
         gm.star_3 = Star(3, 354, 110, 96);
+        Sparkle(card, [gm.star_1, gm.star_2, gm.star_3]);
 
         var reward = Widgets.Panel(card, "Reward", 100, 222, 400, 64, new Color32(0, 0, 0, 90), 16);
         Widgets.Icon(reward, "CashIcon", GameSprites.Cash, 24, 8, 48);
@@ -174,6 +175,22 @@ public static class MissionHud
         Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
+
+    /// <summary>Glints over the won stars, moving in real time while the panel holds the game still.</summary>
+    private static void Sparkle(GameObject card, GameObject[] stars)
+    {
+        var node = Widgets.Node(card, "StarSparkle", 0, 0, 600, 230);
+        node.AddComponent(new ParticleSystem { Enabled = false, Settings = Glints });
+        node.AddComponent<UnScaledTime>();
+        node.AddComponent(new StarSparkle { stars = stars });
+    }
+
+    private static readonly ParticleSettings Glints = new()
+    {
+        LifetimeMin = 0.5f, LifetimeMax = 1.1f, SpeedMin = 20f, SpeedMax = 70f, ConeAngle = 180f,
+        StartSize = 14f, EndSize = 3f, StartColor = new Color32(255, 246, 190), EndColor = new Color32(255, 196, 70, 0),
+        Gravity = -4f, Drag = 1.5f, MaxParticles = 48,
+    };
 
     private static GameObject BuildDefeat(GameObject root, GameManager gm)
     {
