@@ -53,6 +53,9 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>SIGKILL, sent at once (no helper process): no clean-up, no checkpoint, no flush.</summary>
+    public void Kill() => _process.Kill();
+
     /// <summary>Sends a signal by name (TERM, INT, HUP, KILL) with kill(1).</summary>
     public void Signal(string name)
     {
