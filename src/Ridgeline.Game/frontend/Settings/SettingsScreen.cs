@@ -3,7 +3,6 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Engine.Input;
-using Ridgeline.Game.Art;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Ui;
 
@@ -101,6 +100,9 @@ internal static class SettingsScreen
         Toggle(m, display, SettingsCatalog.VSync, 2 * RowStride);
         Choice(m, display, SettingsCatalog.FrameCap, 3 * RowStride);
 
+        Hint(controls, "手柄：左摇杆移动　右摇杆视角　RT 开火　LT 瞄准　A 跳跃　B 医疗包　X 换弹　Y 手雷　RB 换枪　Start 暂停");
+        Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
+        Hint(display, "F11 也可切换全屏；命令行 --size 与 --fullscreen 只影响本次运行");
         BuildKeys(m, m.Sections[SettingsManager.KeysTab], panel.World);
         BuildPrompt(m, panel);
         foreach (var (tab, section) in m.Sections) section.SetActive(tab == SettingsManager.SoundTab);
@@ -141,16 +143,25 @@ internal static class SettingsScreen
         var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
         var b = Widgets.Button(row, "ToggleButton-" + s.Id, "", 700, 6, 280, 52, Palette.Neutral, () => m._ToggleButton(s.Id));
         m.Toggles[s.Id] = b;
-        m.ValueLabels[s.Id] = Value(b.GameObject, 0, 280, TextAlign.Center);
+        var caption = Widgets.Text(b.GameObject, "Value", "", 0, 0, 280, 52, 28, Palette.Gold);
+        caption.Wrap = false;
+        m.ValueLabels[s.Id] = caption;
     }
 
     private static void Choice(SettingsManager m, GameObject section, SettingInfo s, float y)
     {
         var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
-        Widgets.Button(row, "PreviousChoiceButton-" + s.Id, "", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(s.Id), GameSprites.Back);
+        Widgets.Button(row, "PreviousChoiceButton-" + s.Id, "◀", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(s.Id), null, 24);
         m.ValueLabels[s.Id] = Value(row, 664, 256, TextAlign.Center);
-        var next = Widgets.Button(row, "NextChoiceButton-" + s.Id, "", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(s.Id), GameSprites.Play);
-        next.GameObject.FindChild("Icon")!.GetComponent<RectTransform>()!.X += 2;
+        Widgets.Button(row, "NextChoiceButton-" + s.Id, "▶", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(s.Id), null, 24);
+    }
+
+    /// <summary>A line of help under a section's rows.</summary>
+    private static void Hint(GameObject section, string text)
+    {
+        var hint = Widgets.Text(section, "Hint", text, 30, CardHeight - 64, CardWidth - 60, 44, 22, Palette.TextDim);
+        hint.Wrap = false;
+        hint.MinFontSize = 14;
     }
 
     private static Label Value(GameObject parent, float x, float width, TextAlign align)
@@ -168,7 +179,9 @@ internal static class SettingsScreen
     /// <summary>Every action in two columns: its caption, its key (red and marked when another action has it too), and restore defaults.</summary>
     private static void BuildKeys(SettingsManager m, GameObject section, World world)
     {
-        var actions = PlayerActions.Bindings(world).Actions;
+        // The player's actions in their order, the screenshot key after them.
+        var all = PlayerActions.Bindings(world).Actions;
+        var actions = all.Where(a => a != InputBindings.Screenshot).Append(InputBindings.Screenshot).Where(all.Contains).ToList();
         const float stride = 50, height = 44, column = CardWidth / 2;
         var perColumn = (actions.Count + 2) / 2;
         for (var i = 0; i < actions.Count; i++)
@@ -202,7 +215,7 @@ internal static class SettingsScreen
         img.OutlineWidth = 3;
         Widgets.Text(card, "Question", "按下新的按键或鼠标键", 0, 26, 600, 50, 32);
         m.bindingPromptText = Widgets.Text(card, "bindingPromptText", "", 0, 84, 600, 56, 38, Palette.Gold);
-        Widgets.Text(card, "Hint", "Esc 取消", 0, 142, 600, 36, 22, Palette.TextDim);
+        Widgets.Text(card, "Hint", "Esc 取消（Esc 与 F12 不能绑定）", 0, 142, 600, 36, 22, Palette.TextDim);
         var cancel = Widgets.Button(card, "CancelBindingButton", "取消", 200, 190, 200, 66, Palette.Neutral, m._CancelBindingButton, null, 28);
         cancel.IsCancel = true;
         m.bindingPrompt = prompt;

@@ -1,0 +1,139 @@
+using System.Text.Json;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Storage;
+using Ridgeline.TestSupport;
+
+namespace Ridgeline.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class SettingsWindowTests(WindowDisplayFixture display)
+{
+    private static string Profile()
+    {
+        var profile = GameProcess.NewProfile();
+        using var store = PreferenceProfile.OpenForGame(profile);
+        store.SetInt("FIRSTTIME", 1);
+        store.SetInt("MUSIC", 1);
+        store.SetInt("SOUND", 1);
+        return profile;
+    }
+
+    private static bool Ring(Color32 c) => c.R > 220 && c.G > 190 && c.B is > 50 and < 150;
+
+    private ChildResult Play(string profile, string script, params string[] more) =>
+        ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--script", GameProcess.WriteScript(profile, script), .. more], display.Environment);
+
+    [WindowFact]
+    public void Settings_changed_in_the_window_are_kept_for_the_next_run_and_every_section_is_drawn()
+    {
+        var profile = Profile();
+        var shots = Path.Combine(profile, "shots");
+        string Shot(string name) => Path.Combine(shots, name + ".png");
+        var first = Play(profile, $"""
+            wait-until scene MainMenu 20
+            click SettingButton
+            click DecreaseButton-MusicVolume
+            click DecreaseButton-EffectsVolume
+            click DecreaseButton-EffectsVolume
+            screenshot {Shot("sound")}
+            click TabButton-Controls
+            click IncreaseButton-MouseSensitivity
+            click IncreaseButton-MouseSensitivity
+            screenshot {Shot("controls")}
+            click TabButton-Keys
+            click BindButton-Reload
+            screenshot {Shot("prompt")}
+            key press F
+            click BindButton-Grenade
+            key press F
+            screenshot {Shot("keys")}
+            click BindButton-Grenade
+            key press G
+            click TabButton-View
+            click IncreaseButton-FieldOfView
+            click NextChoiceButton-Crosshair
+            screenshot {Shot("view")}
+            click TabButton-Display
+            screenshot {Shot("display")}
+            click BackToMainMenu
+            pad press DPAD_DOWN
+            screenshot {Shot("pad")}
+            """);
+        Assert.True(first.ExitCode == 0, first.Stderr);
+
+        foreach (var name in new[] { "sound", "controls", "prompt", "keys", "view", "display", "pad" })
+        {
+            var p = Picture.Load(Shot(name));
+            Assert.Equal((1280, 720), (p.Width, p.Height));
+            Assert.True(p.DistinctColors() > 300, $"{name}: only {p.DistinctColors()} colours");
+        }
+        // The chosen tab is orange; the keys tab shows the two actions on F in red.
+        static bool Orange(Color32 c) => c.R > 180 && c.G is > 100 and < 190 && c.B < 90;
+        static bool Red(Color32 c) => c.R > 140 && c.R > c.G + 60 && c.R > c.B + 60;
+        Assert.True(Picture.Load(Shot("controls")).Share(340, 118, 180, 20, Orange) > 0.6, "the controls tab is the chosen one");
+        var keys = Picture.Load(Shot("keys"));
+        // Buttons of the right column at x 850, of the left at 330; rows from y 203, 50 apart.
+        Assert.True(keys.Share(860, 212, 180, 14, Red) > 0.5, "reload on F is marked red");
+        Assert.True(keys.Share(860, 262, 180, 14, Red) > 0.5, "the grenade on F is marked red");
+        Assert.True(keys.Share(340, 212, 180, 14, Red) < 0.05, "forward on W is not");
+        // The prompt dims the screen: the chosen tab's orange is gone under it.
+        Assert.True(keys.Share(560, 118, 160, 20, Orange) > 0.6, "the keys tab is the chosen one");
+        Assert.True(Picture.Load(Shot("prompt")).Share(560, 118, 160, 20, Orange) < 0.05, "the prompt dims the screen");
+        // The pad's ring stands around the play button (470, 300, 340 × 110), 6 px out.
+        var pad = Picture.Load(Shot("pad"));
+        Assert.True(pad.Share(520, 295, 240, 3, Ring) > 0.8, "the ring's top edge above the play button");
+        Assert.True(pad.Share(520, 413, 240, 3, Ring) > 0.8, "the ring's bottom edge below it");
+        Assert.True(pad.Share(520, 330, 240, 40, Ring) < 0.05, "inside the ring the button shows");
+
+        // The next run reads them back and shows them; a size on the command line is for that run only.
+        var again = Play(profile, $"""
+            wait-until scene MainMenu 20
+            expect pref SETTINGS.MOUSESENSITIVITY 32
+            expect pref SETTINGS.FIELDOFVIEW 70
+            expect pref SETTINGS.MUSICVOLUME 90
+            expect pref SETTINGS.EFFECTSVOLUME 80
+            expect pref SETTINGS.KEY.RELOAD F
+            expect pref SETTINGS.KEY.GRENADE G
+            click SettingButton
+            expect MusicVolumeRow/Value text 90
+            click TabButton-Controls
+            expect MouseSensitivityRow/Value text 32
+            click TabButton-Keys
+            expect BindButton-Reload text F
+            click TabButton-View
+            expect FieldOfViewRow/Value text 70°
+            expect CrosshairRow/Value text 圆点
+            screenshot {Shot("small")}
+            """, "--size", "960x540");
+        Assert.True(again.ExitCode == 0, again.Stderr);
+        var small = Picture.Load(Shot("small"));
+        Assert.Equal((960, 540), (small.Width, small.Height));
+
+        var dump = GameProcess.Run("prefs", "dump", "--data-dir", profile);
+        using var json = JsonDocument.Parse(dump.Stdout);
+        var keysStored = json.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.StartsWith("SETTINGS.", StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(["SETTINGS.CROSSHAIR", "SETTINGS.EFFECTSVOLUME", "SETTINGS.FIELDOFVIEW", "SETTINGS.KEY.GRENADE", "SETTINGS.KEY.RELOAD", "SETTINGS.MOUSESENSITIVITY", "SETTINGS.MUSICVOLUME"], keysStored);
+    }
+
+    [WindowFact]
+    public void F12_saves_a_time_stamped_picture_in_the_profile_and_a_toast_names_it()
+    {
+        var profile = Profile();
+        var result = Play(profile, """
+            wait-until scene MainMenu 20
+            key press F12
+            wait 0.3
+            expect toast shown
+            key press PRINT_SCREEN
+            wait 0.3
+            """, "--now", "2025-03-01 14:05:09");
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var files = Directory.GetFiles(Path.Combine(profile, "screenshots"), "*.png").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(2, files.Count);
+        Assert.All(files, f => Assert.StartsWith("ridgeline-2025-03-01_14-05-", f));
+        var picture = Picture.Load(Path.Combine(profile, "screenshots", files[0]!));
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors() > 300);
+        Assert.Contains("screenshot: " + Path.Combine(profile, "screenshots", files[0]!), result.Stderr);
+    }
+}
