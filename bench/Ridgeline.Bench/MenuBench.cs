@@ -15,13 +15,15 @@ namespace Ridgeline.Bench;
 /// Frame time of the main menu at 1280×720 with vsync and the frame cap off: first the menu left
 /// alone (its picture can be reused), then with the cash label changing every frame, so every frame
 /// draws the whole UI again. With --shop the weapon shop is open over the menu, its hub button clicked
-/// on the first frame.
+/// on the first frame; with --pad a D-pad press early on puts the gamepad's focus ring up, to show that a
+/// still ring keeps the picture.
 /// </summary>
 internal static class MenuBench
 {
     public static int Run(string[] args)
     {
         var shop = args.Contains("--shop");
+        var pad = args.Contains("--pad");
         const int warmup = 120, measured = 900;
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-menu-" + Guid.NewGuid().ToString("N"));
         using var store = PreferenceProfile.OpenForGame(profile);
@@ -41,6 +43,7 @@ internal static class MenuBench
         Label? cash = null;
         int reusedStill = 0, drawnStill = 0;
         var shopShown = false;
+        var ringShown = false;
         var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false };
         options.BeforeFrame = () =>
         {
@@ -50,11 +53,13 @@ internal static class MenuBench
             if (n > warmup && n <= warmup + measured) still.Add(ms);
             else if (n > 2 * warmup + measured) changing.Add(ms);
             if (shop && n == 1) world.Find("mainMenuPanel")?.FindChild("WeaponShopButton")?.GetComponent<Button>()?.Click();
+            if (pad && n is 10 or 11) world.Input.FeedPadButton(Engine.Input.PadButton.DpadDown, n == 10);
             var ui = world.Services.Get<UiRenderer>();
             if (n == warmup)
             {
                 (reusedStill, drawnStill) = (ui?.FramesReused ?? 0, ui?.FramesDrawn ?? 0);
                 shopShown = world.Find("weaponShopPanel")?.ActiveInHierarchy == true;
+                ringShown = world.Ui.Navigator.HighlightShown;
             }
             if (n == warmup + measured)
             {
@@ -72,6 +77,11 @@ internal static class MenuBench
             Console.Error.WriteLine("menu bench: no cashText label in the main menu");
             return 1;
         }
+        if (pad && !ringShown)
+        {
+            Console.Error.WriteLine("menu bench: the pad's focus ring did not show");
+            return 1;
+        }
         if (shop && !shopShown)
         {
             Console.Error.WriteLine("menu bench: the weapon shop did not open");
@@ -79,6 +89,7 @@ internal static class MenuBench
         }
         Console.WriteLine(Stats.Json(
             ("screen", shop ? "weapon shop" : "main menu"),
+            ("pad_focus_ring", pad),
             ("frames", still.Count),
             ("frame_ms_median", Stats.Median(still)),
             ("frame_ms_p99", Stats.Percentile(still, 99)),

@@ -199,7 +199,7 @@ public static class RaylibHost
 
                 ApplyCursor();
                 _reader.Read(world.Input, _device, _cursorLocked);
-                if (RL.IsKeyPressed(KeyboardKey.F11)) DisplaySettings.Of(world).Fullscreen = !_display.Fullscreen;
+                if (RL.IsKeyPressed(KeyboardKey.F11)) DisplaySettings.Of(world).Fullscreen = !_display.WindowFullscreen;
                 _display.Apply();
 
                 var w = RL.GetRenderWidth();

@@ -116,6 +116,38 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
     }
 
     [WindowFact]
+    public void The_window_takes_a_new_size_full_screen_and_frame_cap_at_once()
+    {
+        var profile = Profile();
+        string Shot(string name) => Path.Combine(profile, "shots", name + ".png");
+        var result = Play(profile, $"""
+            wait-until scene MainMenu 20
+            click SettingButton
+            click TabButton-Display
+            click PreviousChoiceButton-WindowSize
+            wait 0.5
+            screenshot {Shot("small")}
+            click ToggleButton-Fullscreen
+            wait 0.5
+            screenshot {Shot("full")}
+            click NextChoiceButton-FrameCap
+            click NextChoiceButton-FrameCap
+            click ToggleButton-VSync
+            expect pref SETTINGS.WINDOWSIZE 960x540
+            expect pref SETTINGS.FULLSCREEN 1
+            expect pref SETTINGS.FRAMECAP 0
+            expect pref SETTINGS.VSYNC 0
+            """);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Equal((960, 540), (Picture.Load(Shot("small")).Width, Picture.Load(Shot("small")).Height));
+        Assert.Equal((1280, 720), (Picture.Load(Shot("full")).Width, Picture.Load(Shot("full")).Height));
+        Assert.Contains("display: window 960x540", result.Stderr);
+        Assert.Contains("display: full screen", result.Stderr);
+        Assert.Contains("display: frame cap none", result.Stderr);
+        Assert.Contains("display: vertical sync off", result.Stderr);
+    }
+
+    [WindowFact]
     public void F12_saves_a_time_stamped_picture_in_the_profile_and_a_toast_names_it()
     {
         var profile = Profile();

@@ -6,20 +6,22 @@ using RL = Raylib_cs.Raylib;
 namespace Ridgeline.Engine.Raylib.Platform;
 
 /// <summary>
-/// Makes the open window what <see cref="DisplaySettings"/> asks for, at once: full screen, the window's
-/// size, vertical sync and the frame cap. Only what changed since the last look is touched, so a window
-/// the player dragged to another size keeps it until the size setting itself changes.
+/// Makes the open window follow changes of <see cref="DisplaySettings"/> at once: full screen, the
+/// window's size, vertical sync and the frame cap. The window opens as <see cref="HostOptions"/> say;
+/// from then on only a setting that changes is applied, so a window the player dragged to another
+/// size keeps it until the size setting itself changes, and a host's own options (a benchmark's
+/// uncapped frames) stand until the game changes that setting.
 /// </summary>
 internal sealed class DisplayApplier(DisplaySettings settings, HostOptions options)
 {
-    private int _version = int.MinValue;
-    private bool _fullscreen = options.Fullscreen;
-    private (int w, int h) _size = (options.Width, options.Height);
-    private bool _vSync = options.VSync;
-    private int _frameCap = options.TargetFps;
+    private int _version = settings.Version;
+    private bool _fullscreen = settings.Fullscreen;
+    private (int w, int h) _size = (settings.Width, settings.Height);
+    private bool _vSync = settings.VSync;
+    private int _frameCap = settings.FrameCap;
 
-    /// <summary>True when the window is in full screen as far as this applier knows (F11 flips the setting).</summary>
-    public bool Fullscreen => _fullscreen;
+    /// <summary>Whether the window is in full screen now (F11 asks for the other state).</summary>
+    public bool WindowFullscreen { get; private set; } = options.Fullscreen;
 
     public void Apply()
     {
@@ -27,14 +29,18 @@ internal sealed class DisplayApplier(DisplaySettings settings, HostOptions optio
         _version = settings.Version;
         if (settings.Fullscreen != _fullscreen)
         {
-            RaylibHost.ToggleFullscreen();
             _fullscreen = settings.Fullscreen;
+            if (_fullscreen != WindowFullscreen)
+            {
+                RaylibHost.ToggleFullscreen();
+                WindowFullscreen = _fullscreen;
+            }
             Log.Info("display: " + (_fullscreen ? "full screen" : "windowed"));
         }
         if ((settings.Width, settings.Height) != _size)
         {
             _size = (settings.Width, settings.Height);
-            if (!_fullscreen) Resize(settings.Width, settings.Height);
+            if (!WindowFullscreen) Resize(settings.Width, settings.Height);
             Log.Info($"display: window {settings.Width}x{settings.Height}");
         }
         if (settings.VSync != _vSync)
