@@ -1,13 +1,11 @@
 using Ridgeline.Cli;
 using Ridgeline.Desktop;
-using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Automation;
-using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
 

@@ -4,7 +4,6 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
-using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Raylib.Audio;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Input;
 using Ridgeline.FirstPerson.Combat;
-using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Tests;

@@ -1,5 +1,4 @@
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Platform;
 using Ridgeline.Game.Services;
 using Ridgeline.Game.Tests.Support;
 

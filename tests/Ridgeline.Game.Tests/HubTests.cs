@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Game.Armory.Shop;

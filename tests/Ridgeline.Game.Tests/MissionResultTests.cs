@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests;

@@ -3,7 +3,6 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests;

@@ -1,4 +1,3 @@
-using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Services;

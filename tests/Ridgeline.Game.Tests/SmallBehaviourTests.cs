@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
-using Ridgeline.Game.Data;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Tests.Support;

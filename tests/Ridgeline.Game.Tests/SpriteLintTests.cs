@@ -2,7 +2,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests;

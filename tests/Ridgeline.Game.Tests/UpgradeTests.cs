@@ -1,4 +1,3 @@
-using Ridgeline.Engine.UI;
 using Ridgeline.Game.Armory.Upgrade;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
-using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.FirstPerson.Weapons;

@@ -1,5 +1,4 @@
 using Ridgeline.TestSupport;
-using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Tests;
 

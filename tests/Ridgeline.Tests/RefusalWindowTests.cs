@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ridgeline.Engine.Rendering;
 using Ridgeline.TestSupport;
 
 namespace Ridgeline.Tests;

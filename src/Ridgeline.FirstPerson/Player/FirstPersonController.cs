@@ -3,7 +3,6 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
-using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Weapons;

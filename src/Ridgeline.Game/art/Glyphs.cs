@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 using static Ridgeline.Engine.Rendering.SpritePoints;
-using static Ridgeline.Game.Art.ArtColors;
 
 namespace Ridgeline.Game.Art;
 

@@ -1,5 +1,4 @@
 using Ridgeline.Engine.Rendering;
-using static Ridgeline.Engine.Rendering.SpritePoints;
 using static Ridgeline.Game.Art.ArtColors;
 
 namespace Ridgeline.Game.Art;

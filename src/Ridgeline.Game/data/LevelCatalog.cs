@@ -1,4 +1,3 @@
-using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Game.Data;
 

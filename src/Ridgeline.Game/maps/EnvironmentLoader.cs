@@ -1,6 +1,4 @@
-using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Navigation;
 using Ridgeline.Game.Data;

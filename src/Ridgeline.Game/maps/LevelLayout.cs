@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Maps;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Navigation;

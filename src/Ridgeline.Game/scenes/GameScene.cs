@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
-using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;

@@ -1,5 +1,4 @@
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Start;
 using Ridgeline.Game.Services;

@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
-using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Engine.Tests.Core;
 

@@ -2,7 +2,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
-using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Settings;
 
 using Ridgeline.Game.Ui;

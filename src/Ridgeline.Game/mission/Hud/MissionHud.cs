@@ -2,7 +2,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Mission.Hud;
