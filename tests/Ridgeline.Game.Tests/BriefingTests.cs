@@ -115,7 +115,11 @@ public class BriefingTests
     {
         using var g = OpenBriefing(1, p => p.SetInt("ENERGY", 80));
         g.World.Scenes.Register(SceneNames.Game, _ => { });
-        g.Run("click StartButton\nclick StartButton\nclick StartButton");
+        g.Run("click StartButton");
+        // Further taps land on the sheet over the menu; pressed by other means, the start still pays once.
+        var briefing = g.Object("missionSelectionPanel").GetComponent<Frontend.Briefing.MissionSelectionManager>()!;
+        briefing._StartButton();
+        briefing._StartButton();
         Assert.Equal(75, g.Prefs.GetInt("ENERGY"));
         g.Run("wait-until scene Game 3");
         Assert.Equal(75, g.Prefs.GetInt("ENERGY"));
@@ -252,5 +256,30 @@ public class BriefingTests
         g.TakeSounds();
         g.Run("click UpgradePrimaryWeaponButton\nexpect pref SELECTEDWEAPONFORUPGRADE MP5");
         Assert.Contains(g.TakeSounds(), s => s.clip == "button");
+    }
+
+    [Fact]
+    public void Once_the_start_has_paid_its_energy_nothing_else_in_the_menu_can_be_pressed()
+    {
+        using var g = new GameHarness(p =>
+        {
+            MissionHarness.FirstRunLoadout(p, 1);
+            p.SetInt(PrefKeys.Level(1), 1);
+            p.SetInt(PrefKeys.Energy, 20);
+        }).Load(SceneNames.MainMenu);
+        g.Run("click PlayButton\nclick Level-1\nclick StartButton");
+        Assert.Equal(15, g.Prefs.GetInt(PrefKeys.Energy));
+        Assert.True(g.Shown("energyAnim"));
+        // The back arrow and the energy overlay's "+" are under the sheet: a click there would cancel a paid start.
+        foreach (var covered in new[] { "BackToLevelSelection", "EnergyShopButton", "missionSelectionPanel/WeaponShopButton" })
+        {
+            var runner = Engine.Automation.ScriptRunner.Parse(g.World, new Engine.Automation.StepRegistry(), "click " + covered, g.ProfileDir, new StringWriter());
+            runner.Attach();
+            for (var i = 0; i < 5 && !runner.Finished; i++) g.World.Tick(1 / 60f);
+            Assert.NotNull(runner.Failure);
+            Assert.Contains("covered", runner.Failure);
+        }
+        g.Run("wait-until scene Game 5");
+        Assert.Equal(15, g.Prefs.GetInt(PrefKeys.Energy));
     }
 }

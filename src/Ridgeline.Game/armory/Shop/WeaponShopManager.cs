@@ -139,9 +139,7 @@ public sealed class WeaponShopManager : Component
         ButtonSound();
         if (WeaponCatalog.ByName(weaponName) is not { ShopPrice: { } price } weapon) return;
         var hub = MainMenuManager.Instance!;
-        if (!hub.Afford(price)) return;
-        Prefs.SetInt(weapon.Name, 1);
-        hub.Pay(price);
+        if (!hub.Buy(price, () => Prefs.SetInt(weapon.Name, 1))) return;
         hub.UpdateText();
         BuyButton(weapon).SetActive(false);
         EquipButton(weapon).SetActive(true);
@@ -185,12 +183,14 @@ public sealed class WeaponShopManager : Component
     {
         ButtonSound();
         var hub = MainMenuManager.Instance!;
-        if (!hub.Afford(package.Price)) return;
-        Prefs.AddInt(PrefKeys.Grenade, package.Grenades);
-        Prefs.AddInt(PrefKeys.HealthKit, package.HealthKits);
-        foreach (var name in package.Weapons) Prefs.SetInt(name, 1);
+        if (!hub.Buy(package.Price, () =>
+            {
+                Prefs.AddInt(PrefKeys.Grenade, package.Grenades);
+                Prefs.AddInt(PrefKeys.HealthKit, package.HealthKits);
+                foreach (var name in package.Weapons) Prefs.SetInt(name, 1);
+            }))
+            return;
         InitWeapons();
-        hub.Pay(package.Price);
         hub.UpdateText();
     }
 

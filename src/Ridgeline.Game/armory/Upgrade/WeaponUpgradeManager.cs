@@ -186,12 +186,10 @@ public sealed class WeaponUpgradeManager : Component
             if (UpgradePrices.Next(weapon.ClassPosition, stat, Prefs.GetInt(key)) is { } price)
             {
                 var hub = MainMenuManager.Instance!;
-                if (hub.Afford(price, UpgradePrices.NeedsMoreThanPrice(price)))
+                if (hub.Buy(price, () => Prefs.SetInt(key, Prefs.GetInt(key) + 1), UpgradePrices.NeedsMoreThanPrice(price)))
                 {
                     MusicController.Instance?.PlayPowerUpSound();
                     StartRoutine(ShowBurstParticle());
-                    Prefs.SetInt(key, Prefs.GetInt(key) + 1);
-                    hub.Pay(price);
                     hub.UpdateText();
                 }
             }

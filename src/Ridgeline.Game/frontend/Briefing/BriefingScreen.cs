@@ -52,12 +52,16 @@ internal static class BriefingScreen
         var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
         var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
         Widgets.Icon(cost, "Icon", GameSprites.Energy, 6, 4, 36);
-        Widgets.Text(cost, "Amount", "5", 44, 0, 44, 44, 28, Palette.EnergyBlue);
+        Widgets.Text(cost, "Amount", MissionSelectionManager.StartEnergy.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, 0, 44, 44, 28, Palette.EnergyBlue);
 
-        m.energyAnim = Widgets.Node(panel, "energyAnim", 940, 470, 220, 120);
-        Widgets.Icon(m.energyAnim, "Icon", GameSprites.Energy, 20, 10, 100);
-        Widgets.Text(m.energyAnim, "Amount", "-5", 110, 20, 110, 80, 56, Palette.EnergyBlue);
-        m.energyAnim.AddComponent<FloatUp>();
+        // The spent energy floats up on a clear sheet over the whole menu: once the energy is paid, nothing
+        // else can be pressed until the loading panel takes over (a back press would forfeit the energy).
+        m.energyAnim = Widgets.Node(canvas, "energyAnim", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        m.energyAnim.AddComponent<Image>().Color = Color32.Clear;
+        var floating = Widgets.Node(m.energyAnim, "Float", 940, 470, 220, 120);
+        Widgets.Icon(floating, "Icon", GameSprites.Energy, 20, 10, 100);
+        Widgets.Text(floating, "Amount", "-" + MissionSelectionManager.StartEnergy, 110, 20, 110, 80, 56, Palette.EnergyBlue);
+        floating.AddComponent<FloatUp>();
         m.energyAnim.SetActive(false);
 
         m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", MissionSelectionManager.AssaultTrialWeapon);

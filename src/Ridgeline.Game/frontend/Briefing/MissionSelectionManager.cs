@@ -238,9 +238,7 @@ public sealed class MissionSelectionManager : Component
     {
         ButtonSound();
         var hub = MainMenuManager.Instance!;
-        if (!hub.Afford(GrenadePrice)) return;
-        Prefs.AddInt(PrefKeys.Grenade, 1);
-        hub.Pay(GrenadePrice);
+        if (!hub.Buy(GrenadePrice, () => Prefs.AddInt(PrefKeys.Grenade, 1))) return;
         hub.UpdateText();
         UpdateText();
     }
@@ -249,9 +247,7 @@ public sealed class MissionSelectionManager : Component
     {
         ButtonSound();
         var hub = MainMenuManager.Instance!;
-        if (!hub.Afford(HealthKitPrice)) return;
-        Prefs.AddInt(PrefKeys.HealthKit, 1);
-        hub.Pay(HealthKitPrice);
+        if (!hub.Buy(HealthKitPrice, () => Prefs.AddInt(PrefKeys.HealthKit, 1))) return;
         hub.UpdateText();
         UpdateText();
     }

@@ -83,8 +83,11 @@ public sealed partial class MainMenuManager
     {
         if (!Afford(EnergyExchangePrice)) return;
         MusicController.Instance?.PlayBonusSound();
-        Pay(EnergyExchangePrice);
-        Prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount);
+        Prefs.Batch(prefs =>
+        {
+            Pay(EnergyExchangePrice);
+            prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount);
+        });
         UpdateText();
         _BackToMainMenu();
         // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.

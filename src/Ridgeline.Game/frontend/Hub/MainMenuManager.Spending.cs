@@ -23,4 +23,20 @@ public sealed partial class MainMenuManager
 
     /// <summary>Takes the price from its currency, as a fresh read minus the amount.</summary>
     public void Pay(Price price) => Prefs.SetInt(price.Key, Prefs.GetInt(price.Key) - price.Amount);
+
+    /// <summary>
+    /// A whole purchase: when the balance covers the price, <paramref name="deliver"/> writes what was
+    /// bought and then the price is paid, both in one commit, so a crash between them can leave neither
+    /// an unpaid item nor a payment for nothing. False (and the overlay open) when short.
+    /// </summary>
+    public bool Buy(Price price, Action deliver, bool moreThanPrice = false)
+    {
+        if (!Afford(price, moreThanPrice)) return false;
+        Prefs.Batch(_ =>
+        {
+            deliver();
+            Pay(price);
+        });
+        return true;
+    }
 }
