@@ -209,6 +209,24 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Escape_goes_back_from_the_settings_screen_but_not_from_under_the_quit_question()
+    {
+        using var g = Menu();
+        g.Run("""
+            click SettingButton
+            click QuitButton
+            expect QuitConfirmPanel shown
+            key press ESCAPE
+            expect QuitConfirmPanel shown
+            expect settingPanel shown
+            click NoButton
+            key press ESCAPE
+            expect settingPanel hidden
+            expect mainMenuPanel shown
+            """);
+    }
+
+    [Fact]
     public void A_key_bound_in_the_menu_is_the_key_in_the_next_mission_and_the_old_one_does_nothing()
     {
         using var g = MissionHarness.Start(2, p => p.SetString(SettingKeys.Binding(PlayerActions.Reload), "F"));

@@ -30,6 +30,9 @@ public sealed class SettingsManager : Component
     /// <summary>What the back arrow does (the hub's main menu, the mission's pause panel).</summary>
     public Action Back { get; set; } = () => { };
 
+    /// <summary>The screen's back arrow: Escape goes back only while it could be clicked (no question lies over it).</summary>
+    internal Button? BackArrow;
+
     internal readonly Dictionary<string, GameObject> Sections = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Button> TabButtons = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Label> ValueLabels = new(StringComparer.Ordinal);
@@ -67,7 +70,7 @@ public sealed class SettingsManager : Component
             Capture(input, action);
             return;
         }
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) && BackArrowClickable())
         {
             input.ConsumeKey(Key.Escape);
             Back();
@@ -161,6 +164,13 @@ public sealed class SettingsManager : Component
         Settings.SetBinding(action, binding);
         ButtonSound();
         EndCapture();
+    }
+
+    private bool BackArrowClickable()
+    {
+        if (BackArrow?.Rect is not { } rt || !BackArrow.IsActiveAndEnabled) return false;
+        var r = rt.Absolute;
+        return UiSystem.ButtonOf(World.Ui.HitTest(r.CenterX, r.CenterY)) == BackArrow;
     }
 
     private void EndCapture()

@@ -39,16 +39,17 @@ internal static class SettingsScreen
         Widgets.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
         Widgets.Text(panel, "Title", "设置", 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
         Widgets.BackButton(panel, backButtonName, back);
-        var m = Build(panel, back, hubSwitches: false);
+        var m = Build(panel, backButtonName, back, hubSwitches: false);
         panel.SetActive(false);
         return m;
     }
 
-    /// <summary>Fills a full-screen panel (with its title bar and back arrow) with the settings.</summary>
-    public static SettingsManager Build(GameObject panel, Action back, bool hubSwitches)
+    /// <summary>Fills a full-screen panel (with its title bar and its back arrow, <paramref name="backArrow"/>) with the settings.</summary>
+    public static SettingsManager Build(GameObject panel, string backArrow, Action back, bool hubSwitches)
     {
         var m = panel.AddComponent<SettingsManager>();
         m.Back = back;
+        m.BackArrow = panel.FindChild(backArrow)?.GetComponent<Button>();
 
         var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * 200f - (SettingsManager.Tabs.Count - 1) * 10f) / 2;
         foreach (var tab in SettingsManager.Tabs)
