@@ -121,7 +121,7 @@ internal static partial class MissionBench
             expect missionSelectionPanel shown
             click StartButton
             wait-until scene Game 30
-            wait 100000
+            wait 86400
             """;
         var runner = ScriptRunner.Parse(world, steps, script, profile, Console.Error);
         runner.Attach();
