@@ -143,8 +143,9 @@ public class BulletCameraTests(ITestOutputHelper output)
         }
         Assert.True(bullet.IsDestroyed);
         Assert.Equal(1, g.World.Time.TimeScale);
-        g.World.Tick(Frame);
-        Assert.True(g.Shown("levelCompletePanel"));
+        var back = g.World.Time.UnscaledTime;
+        g.Run("wait-until levelCompletePanel shown 2");
+        Assert.Equal(GameManager.AfterBulletCameraSeconds, g.World.Time.UnscaledTime - back, 1);
         var sequence = g.World.Time.UnscaledTime - shotAt;
         output.WriteLine($"from the last shot to the result panel: {sequence:F2} s of real time");
         Assert.True(sequence < 6, $"the slow-motion sequence lasted {sequence:F2} s");
@@ -157,6 +158,9 @@ public class BulletCameraTests(ITestOutputHelper output)
         var wall = r.Wall(new Vector3(0, 1.5f, -4), new Vector3(4, 4, 0.3f));
         var first = r.Enemy("Enemy-1", new Vector3(0, 0, -10));
         var second = r.Enemy("Enemy-2", new Vector3(0.3f, 0, -11));
+        // A body already down in the way is flown through, as the shot went past it.
+        var lying = r.Enemy("Enemy-3", new Vector3(0, 0, -7));
+        lying.RagdollDeath(Vector3.Zero);
         var target = Part(first, "Torso");
         var bullet = r.Fire(target.Transform, BulletTemplate.SpeedFor(10));
         var bulletCollider = bullet.GetComponent<BoxCollider>()!;
@@ -169,6 +173,7 @@ public class BulletCameraTests(ITestOutputHelper output)
 
         r.Until(() => !bullet.once);
         Assert.True(Fallen(first));
+        Assert.True(bullet.Transform.Position.Z < -9, "the bullet stopped before its target");
         Assert.False(bullet.bulletBody.ActiveInHierarchy);
         // The same touch on the next step, or another enemy's part: nothing more.
         bullet.OnContactStay(new Contact(bulletCollider, target.GetComponent<Collider>()!, target.Transform.Position, Vector3.UnitZ, 1));

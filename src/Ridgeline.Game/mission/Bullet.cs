@@ -1,5 +1,7 @@
+using System.Globalization;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
@@ -46,6 +48,7 @@ public sealed class Bullet : Component, ICollisionListener
     public bool once = true;
 
     private bool _opened;
+    private double _openedAt;
     private bool _closed;
     private bool _triggerWasDown;
     private bool _padAWasDown;
@@ -58,6 +61,8 @@ public sealed class Bullet : Component, ICollisionListener
     protected override void Start()
     {
         _opened = true;
+        _openedAt = World.Time.UnscaledTime;
+        Log.Info("bullet camera: the view leaves the weapon camera");
         World.Services.GetOrAdd(0, static _ => new Running()).Count++;
         SetWeaponCamera(false);
         bulletCam.SetActive(true);
@@ -87,8 +92,9 @@ public sealed class Bullet : Component, ICollisionListener
         var from = Transform.Position;
         var forward = Transform.Forward;
         // The strike is found along the way this frame, not left to a contact of the next physics step:
-        // at this time scale the physics steps once in twenty real seconds.
-        if (step > 0 && PhysicsWorld.Of(World).Raycast(from, forward, step, out var struck, LayerMask.Of(EnemyLayer), GameObject))
+        // at this time scale the physics steps once in twenty real seconds. A body already lying is flown
+        // through, as the shot itself went past it.
+        if (step > 0 && PhysicsWorld.Of(World).Raycast(from, forward, step, out var struck, LayerMask.Of(EnemyLayer), GameObject, NotFallen))
         {
             Transform.Position = struck.Point;
             Strike(struck.Collider);
@@ -114,6 +120,7 @@ public sealed class Bullet : Component, ICollisionListener
         var point = Transform.Position;
         Effects.Burst(World, "Blood", point, -Transform.Forward, ParticlePresets.Blood);
         var part = other.GameObject;
+        Log.Info("bullet camera: struck " + part.Path);
         if (part.GetComponentInParent<EnemyHealth>() is { } enemy) enemy.RagdollDeath(Transform.Forward * StrikeForce, part.GetComponent<BodyPart>());
         StartRoutine(Wait());
     }
@@ -148,6 +155,7 @@ public sealed class Bullet : Component, ICollisionListener
         if (_closed) return;
         _closed = true;
         SetWeaponCamera(true);
+        Log.Info($"bullet camera: the view is back after {(World.Time.UnscaledTime - _openedAt).ToString("F2", CultureInfo.InvariantCulture)} s of real time");
         Destroy(GameObject);
     }
 
@@ -156,6 +164,8 @@ public sealed class Bullet : Component, ICollisionListener
         yield return Engine.Timing.Wait.RealSeconds(realSeconds);
         _Destroy();
     }
+
+    private static bool NotFallen(Collider c) => c.GameObject.GetComponentInParent<EnemyHealth>() is not { IsDead: true, FallHeld: false };
 
     private void SetWeaponCamera(bool on)
     {

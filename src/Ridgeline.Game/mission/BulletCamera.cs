@@ -13,10 +13,12 @@ public sealed class BulletCamera : Component
 {
     public Bullet bullet = null!;
 
-    /// <summary>Metres behind and above the bullet in flight.</summary>
+    /// <summary>Metres behind, above and to the right of the bullet in flight: enough off its line to show its length.</summary>
     public float behind = 0.42f;
 
-    public float above = 0.06f;
+    public float above = 0.07f;
+
+    public float aside = 0.06f;
 
     /// <summary>Where the camera settles after the strike: metres back along the flight and up.</summary>
     public float strikeBack = 3.2f;
@@ -25,12 +27,14 @@ public sealed class BulletCamera : Component
 
     private float _back;
     private float _up;
+    private float _side;
     private Vector3 _heading;
 
     protected override void Awake()
     {
         _back = behind;
         _up = above;
+        _side = aside;
     }
 
     protected override void LateUpdate()
@@ -41,9 +45,12 @@ public sealed class BulletCamera : Component
         var k = Math.Clamp(World.Time.UnscaledDeltaTime * 3f, 0f, 1f);
         _back += ((struck ? strikeBack : behind) - _back) * k;
         _up += ((struck ? strikeUp : above) - _up) * k;
-        var eye = b.Position - _heading * _back + Vector3.UnitY * _up;
+        _side += ((struck ? 0f : aside) - _side) * k;
+        var right = Vector3.Cross(_heading, Vector3.UnitY);
+        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        var eye = b.Position - _heading * _back + Vector3.UnitY * _up + right * _side;
         Transform.Position = eye;
-        var look = b.Position + _heading * (struck ? 0f : 1.5f) - eye;
+        var look = b.Position + _heading * (struck ? 0f : 0.4f) - eye;
         if (look.LengthSquared() > 1e-8f) Transform.Rotation = Effects.LookRotation(look);
     }
 }

@@ -42,8 +42,8 @@ public static class BulletTemplate
         };
     }
 
-    /// <summary>Scene units per second of game time that cover a distance in <see cref="FlightSeconds"/> of real time.</summary>
-    public static float SpeedFor(float distance) => Math.Max(distance, 1f) / (FlightSeconds * Bullet.SlowTimeScale);
+    /// <summary>Scene units per second of game time that cover a distance in <see cref="FlightSeconds"/> of real time, near or far.</summary>
+    public static float SpeedFor(float distance) => Math.Max(distance, 0.05f) / (FlightSeconds * Bullet.SlowTimeScale);
 
     /// <summary>A bullet at a point aimed at a target; it starts (and takes the view) on the next frame.</summary>
     public static Bullet Create(World world, Vector3 from, Transform target, float speed, GameObject? hitObject = null)

@@ -12,6 +12,9 @@ public sealed partial class GameManager
     public const float VictoryWait = 2f;
     public const float DefeatWait = 0.5f;
 
+    /// <summary>Real seconds between the bullet camera's end and the result panel.</summary>
+    public const float AfterBulletCameraSeconds = 0.5f;
+
     /// <summary>
     /// The victory routine. Everything it saves is written at once, before the wait. It runs once per
     /// mission: a kill beyond the total pays nothing more, and a mission already lost is not won after.
@@ -32,8 +35,13 @@ public sealed partial class GameManager
         }
         Prefs.SetInt(PrefKeys.Level(n + 1), 1);
         yield return Wait.Seconds(VictoryWait);
-        // The bullet camera gives the view back before the result panel stops time.
-        while (Bullet.AnyRunning(World)) yield return null;
+        // The bullet camera gives the view back before the result panel stops time, and the player sees
+        // the fallen enemy through his own eyes for a moment.
+        if (Bullet.AnyRunning(World))
+        {
+            while (Bullet.AnyRunning(World)) yield return null;
+            yield return Wait.RealSeconds(AfterBulletCameraSeconds);
+        }
 
         ShowPanel(levelCompletePanel);
         CallAndroidUtil.GetInstance.CallAndroid("chaping", []);

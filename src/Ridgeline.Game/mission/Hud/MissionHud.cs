@@ -181,13 +181,13 @@ public static class MissionHud
         var node = Widgets.Node(card, "StarSparkle", 0, 0, 600, 230);
         node.AddComponent(new ParticleSystem { Enabled = false, Settings = Glints });
         node.AddComponent<UnScaledTime>();
-        node.AddComponent(new StarSparkle { stars = stars });
+        node.AddComponent(new StarSparkle { stars = stars, rate = 7f });
     }
 
     private static readonly ParticleSettings Glints = new()
     {
         LifetimeMin = 0.5f, LifetimeMax = 1.1f, SpeedMin = 20f, SpeedMax = 70f, ConeAngle = 180f,
-        StartSize = 14f, EndSize = 3f, StartColor = new Color32(255, 246, 190), EndColor = new Color32(255, 196, 70, 0),
+        StartSize = 18f, EndSize = 3f, StartColor = new Color32(255, 255, 255), EndColor = new Color32(255, 196, 70, 0),
         Gravity = -4f, Drag = 1.5f, MaxParticles = 48,
     };
 
