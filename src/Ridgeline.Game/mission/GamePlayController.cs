@@ -16,9 +16,6 @@ public sealed class GamePlayController : Component
     public GameObject gamePlay = null!;
     public GameObject environment = null!;
 
-    /// <summary>True while the intro has the scene.</summary>
-    public bool IntroPlaying => cutScene.ActiveSelf;
-
     protected override void Awake()
     {
         if (World.Prefs.GetInt(PrefKeys.SelectedLevelIndex) == IntroLevel)

@@ -87,6 +87,6 @@ public static class GameScene
         intro.crossHair = player.Hud!.GameObject;
         intro.environment = content.Environments[LevelCatalog.ByNumber(GamePlayController.IntroLevel)!.Environment];
         var start = content.PlayerSpawnPoints[GamePlayController.IntroLevel - 1].Transform;
-        intro.cutScene = IntroScreen.Build(world, intro, start, GamePlayController.IntroLevel);
+        intro.cutScene = IntroScreen.Build(world, intro, start, player.EyeHeight, GamePlayController.IntroLevel);
     }
 }

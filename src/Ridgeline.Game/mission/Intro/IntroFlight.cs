@@ -23,7 +23,8 @@ public sealed class IntroFlight : Component
     /// <summary>The player's spawn point: the flight ends at his eye, facing its way.</summary>
     public Transform start = null!;
 
-    public float eyeHeight = 0.7f;
+    /// <summary>Metres from the spawn point (the player's body centre) up to his eye.</summary>
+    public float eyeHeight;
 
     /// <summary>The title and objectives, shown between these game seconds of the flight.</summary>
     public GameObject titleCard = null!;

@@ -26,7 +26,8 @@ public static class IntroScreen
 
     public const string SkipKeysHint = "空格 / 回车";
 
-    public static GameObject Build(World world, GamePlayController controller, Transform start, int level)
+    /// <summary>The cut-scene for a level, ending at the eye (this high above the start point) of the player standing there.</summary>
+    public static GameObject Build(World world, GamePlayController controller, Transform start, float eyeHeight, int level)
     {
         var cutScene = world.CreateObject("cutScene");
         var camObj = world.CreateObject("IntroCamera", cutScene);
@@ -47,7 +48,7 @@ public static class IntroScreen
         hint.RaycastTarget = false;
 
         cutScene.AddComponent(new CutSceneManager { crossHair = controller.crossHair, cutScene = cutScene, gamePlay = controller.gamePlay });
-        cutScene.AddComponent(new IntroFlight { controller = controller, introCamera = camObj, start = start, titleCard = card });
+        cutScene.AddComponent(new IntroFlight { controller = controller, introCamera = camObj, start = start, eyeHeight = eyeHeight, titleCard = card });
         cutScene.AddComponent(new SkippableCutScene { SkipKey = Key.Space });
         cutScene.SetActive(false);
         return cutScene;
