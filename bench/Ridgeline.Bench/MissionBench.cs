@@ -27,18 +27,21 @@ namespace Ridgeline.Bench;
 /// The real game in the real window at 1280×720: the menu road to level 30 (27 enemies), then autoplay
 /// for 60 s of game time. Measures frame, update and 3D render time, the same meshes drawn the bare
 /// Raylib-cs way on alternate frames, peak RSS, and how long the "Game" scene takes from its load to its
-/// first drawn frame. Re-runs itself under xvfb-run when there is no display.
+/// first drawn frame. Re-runs itself under xvfb-run when there is no display. --allocs lists what the
+/// frames after the first five seconds allocate, by type (the runtime's allocation samples).
 /// </summary>
 internal static partial class MissionBench
 {
     private const int Level = 30;
     private const int HealthKits = 99;
+    private const double Warmup = 5;
 
     public static int Run(string[] args)
     {
         var seconds = 60.0;
         var seed = 7;
         var profileSky = args.Contains("--profile");
+        var allocs = args.Contains("--allocs");
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -49,7 +52,7 @@ internal static partial class MissionBench
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-mission-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Measure(profile, seconds, seed, profileSky);
+            return Measure(profile, seconds, seed, profileSky, allocs);
         }
         finally
         {
@@ -98,8 +101,10 @@ internal static partial class MissionBench
         public bool InGame;
     }
 
-    private static int Measure(string profile, double seconds, int seed, bool profileSky)
+    private static int Measure(string profile, double seconds, int seed, bool profileSky, bool allocs)
     {
+        // With --allocs, what the frames after the warm-up allocate, by type.
+        using var sampler = allocs ? new AllocationSampler() : null;
         using var store = PreferenceProfile.OpenForGame(profile);
         SeedProfile(store);
         var world = new World(store, seed);
@@ -146,6 +151,9 @@ internal static partial class MissionBench
         GameManager? restarted = null;
         long reportedLoad = -1;
         var gcAtStart = (0, 0, 0);
+        // Collections from five seconds into the play to its end: the steady frame's garbage.
+        var gen0AfterWarmup = -1;
+        double warmupEndsAt = double.NaN;
         double menuRss = 0;
 
         // The load starts at the end of the frame that asked for it, right after that frame's
@@ -203,8 +211,17 @@ internal static partial class MissionBench
             }
             else if (!double.IsNaN(measureFrom))
             {
+                if (gen0AfterWarmup < 0 && world.Time.Time - gameTimeStart >= Warmup)
+                {
+                    gen0AfterWarmup = GC.CollectionCount(0);
+                    warmupEndsAt = world.Time.Time;
+                    if (sampler is not null) sampler.Counting = true;
+                }
                 if (world.Time.Time - gameTimeStart >= seconds)
                 {
+                    if (sampler is not null) sampler.Counting = false;
+                    if (gen0AfterWarmup >= 0) gen0AfterWarmup = GC.CollectionCount(0) - gen0AfterWarmup;
+                    warmupEndsAt = world.Time.Time - warmupEndsAt;
                     measureTo = now;
                     gameSeconds = world.Time.Time - gameTimeStart;
                     loadsAtEnd = loads.Count;
@@ -259,6 +276,7 @@ internal static partial class MissionBench
         world.Scenes.LoadSceneNow(SceneNames.MainMenu);
         var code = RaylibHost.Run(world, options);
         var peakRss = ReadStatusKb("VmHWM") / 1024.0;
+        if (sampler is not null) Console.Error.WriteLine("allocated after the warm-up, sampled by type:\n" + sampler.Top(25));
         if (profileSky)
         {
             Console.Error.WriteLine("resident at the end of the menu (MB): " + menuMappings);
@@ -336,6 +354,7 @@ internal static partial class MissionBench
             ("gc_gen0", GC.CollectionCount(0) - gcAtStart.Item1),
             ("gc_gen1", GC.CollectionCount(1) - gcAtStart.Item2),
             ("gc_gen2", GC.CollectionCount(2) - gcAtStart.Item3),
+            ("gen0_per_10s_after_warmup", gen0AfterWarmup < 0 || warmupEndsAt <= 0 ? double.NaN : gen0AfterWarmup * 10 / warmupEndsAt),
             ("game_load_ms", gameLoad),
             ("game_load_build_ms", builds[loadStarts.FindIndex(t => !double.IsNaN(t))]),
             ("game_first_frame_update_ms", firstFrame.Update),
@@ -345,7 +364,8 @@ internal static partial class MissionBench
             ("goal_frame_p99_under_20ms", Stats.Percentile(frame, 99) < 20),
             ("goal_render_within_1_2x_bare", renderMedian <= 1.2 * bareMedian),
             ("goal_game_load_under_300ms", gameLoad < 300),
-            ("goal_peak_rss_under_300mb", peakRss < 300)));
+            ("goal_peak_rss_under_300mb", peakRss < 300),
+            ("goal_gen0_per_10s_after_warmup_at_most_1", gen0AfterWarmup >= 0 && warmupEndsAt > 0 && gen0AfterWarmup * 10 / warmupEndsAt <= 1)));
         return 0;
     }
 
