@@ -515,6 +515,10 @@ internal static partial class MissionBench
         /// <summary>Builds what a raylib program would have ready before it draws (outside the timed draw).</summary>
         public unsafe void Prepare(World world, ref long rssBytes)
         {
+            // Reading the resident size makes garbage: only on the frames that upload something.
+            var uploads = !_ready || _staticGeneration != MeshRenderer.StaticGeneration || world.Time.FrameCount - _listedAtFrame >= 30
+                          || SkyKey(world) != _skyKey;
+            if (!uploads) return;
             var before = ReadStatusKb("VmRSS");
             if (!_ready)
             {
@@ -553,10 +557,12 @@ internal static partial class MissionBench
             rssBytes += Math.Max(0, ReadStatusKb("VmRSS") - before) * 1024;
         }
 
+        private static (SkyMaterial Sky, Color32 Fog, float Amount)? SkyKey(World world) =>
+            SkyMaterials.Get(world.Render.Sky) is { } sky ? (sky, world.Render.FogColor, SkyDome.FogAmount(world.Render)) : null;
+
         private unsafe void UploadSky(World world)
         {
-            var sky = SkyMaterials.Get(world.Render.Sky);
-            (SkyMaterial Sky, Color32 Fog, float Amount)? key = sky is null ? null : (sky, world.Render.FogColor, SkyDome.FogAmount(world.Render));
+            var key = SkyKey(world);
             if (key == _skyKey) return;
             _skyKey = key;
             if (_sky is { } old) RL.UnloadMesh(old);

@@ -63,8 +63,10 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         foreach (var o in world.AllObjects())
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is MeshRenderer { Enabled: true, Static: false } r) _renderers.Add(r);
                 else if (c is ParticleSystem { Enabled: true, AliveCount: > 0 } p) _particles.Add(p);
             }

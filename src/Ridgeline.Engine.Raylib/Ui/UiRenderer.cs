@@ -29,6 +29,7 @@ public sealed partial class UiRenderer : IDisposable
     private readonly SpriteSet _sprites;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
     private readonly List<UiOp> _cachedOps = [];
+    private readonly List<Canvas> _canvases = [];
     private List<UiOp> _ops = [];
     private List<UiOp> _lastOps = [];
     private FrameKey _lastKey;
@@ -191,7 +192,8 @@ public sealed partial class UiRenderer : IDisposable
     private void Record(World world, int width, int height, double time)
     {
         var scale = CanvasScale.For(width, height);
-        foreach (var canvas in world.Ui.Canvases())
+        world.Ui.CanvasesInto(_canvases);
+        foreach (var canvas in _canvases)
             foreach (var o in UiSystem.DrawOrder(canvas))
             {
                 var rt = o.GetComponent<RectTransform>();

@@ -146,13 +146,21 @@ public sealed class GameObject
     /// <summary>This object and everything below it, parents before children, in sibling order.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {
-        var stack = new Stack<GameObject>();
-        stack.Push(this);
-        while (stack.Count > 0)
+        var stack = World.RentStack();
+        try
         {
-            var o = stack.Pop();
-            yield return o;
-            for (var i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
+            stack.Add(this);
+            while (stack.Count > 0)
+            {
+                var o = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                yield return o;
+                for (var i = o._children.Count - 1; i >= 0; i--) stack.Add(o._children[i]);
+            }
+        }
+        finally
+        {
+            World.ReturnStack(stack);
         }
     }
 

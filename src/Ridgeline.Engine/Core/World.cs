@@ -158,9 +158,39 @@ public sealed class World
     /// <summary>All objects of the loaded scenes (survivors included), parents before children.</summary>
     public IEnumerable<GameObject> AllObjects()
     {
-        foreach (var root in Scenes.Roots.ToArray())
-            foreach (var o in root.SelfAndDescendants())
+        // the roots go on the stack first, last on the bottom: the same order as a copy of them, walked one by one
+        var stack = RentStack();
+        try
+        {
+            var roots = Scenes.Roots;
+            for (var i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i]);
+            while (stack.Count > 0)
+            {
+                var o = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
                 yield return o;
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Add(children[i]);
+            }
+        }
+        finally
+        {
+            ReturnStack(stack);
+        }
+    }
+
+    private readonly Stack<List<GameObject>> _stacks = new();
+
+    /// <summary>
+    /// A walk's stack, kept for the next walk once it is done: the per-frame lookups of a big scene
+    /// would otherwise make garbage every frame. A walk inside a walk gets a stack of its own.
+    /// </summary>
+    internal List<GameObject> RentStack() => _stacks.TryPop(out var s) ? s : new List<GameObject>(64);
+
+    internal void ReturnStack(List<GameObject> stack)
+    {
+        stack.Clear();
+        if (_stacks.Count < 8) _stacks.Push(stack);
     }
 
     /// <summary>The first shown object with this name.</summary>
@@ -187,10 +217,11 @@ public sealed class World
     /// </summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        var stack = new List<GameObject>(64);
-        foreach (var root in Scenes.Roots.ToArray())
+        var stack = RentStack();
+        try
         {
-            stack.Add(root);
+            var roots = Scenes.Roots;
+            for (var i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i]);
             while (stack.Count > 0)
             {
                 var o = stack[^1];
@@ -202,6 +233,10 @@ public sealed class World
                 var children = o.Children;
                 for (var i = children.Count - 1; i >= 0; i--) stack.Add(children[i]);
             }
+        }
+        finally
+        {
+            ReturnStack(stack);
         }
     }
 

@@ -35,8 +35,26 @@ public sealed class UiSystem
     internal Button? LastClicked { get; private set; }
 
     /// <summary>The shown canvases in drawing order.</summary>
-    public IEnumerable<Canvas> Canvases() =>
-        _world.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
+    public IEnumerable<Canvas> Canvases()
+    {
+        var list = new List<Canvas>();
+        CanvasesInto(list);
+        return list;
+    }
+
+    /// <summary>The shown canvases in drawing order, into a list the caller keeps (the renderer's frame makes no garbage).</summary>
+    public void CanvasesInto(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in _world.FindComponents<Canvas>())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // insertion keeps tree order among equal sort orders, as a stable sort does
+            var at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > c.SortOrder) at--;
+            into.Insert(at, c);
+        }
+    }
 
     /// <summary>Every shown object of a canvas in drawing order.</summary>
     public static IEnumerable<GameObject> DrawOrder(Canvas canvas)

@@ -28,4 +28,51 @@ public class FindComponentsTests
         Component.Destroy(a1.GetComponent<Marker>()!);
         Assert.Equal(["A", "Hidden", "Deep", "B"], world.FindComponents<Marker>().Select(m => m.GameObject.Name));
     }
+
+    [Fact]
+    public void Walks_inside_walks_and_objects_added_during_a_walk_see_the_whole_tree_in_order_and_a_repeated_walk_makes_no_stack_garbage()
+    {
+        var world = TestWorld.Create();
+        var a = world.CreateObject("A");
+        world.CreateObject("A1", a).AddComponent<Marker>();
+        world.CreateObject("A2", a);
+        var b = world.CreateObject("B");
+        b.AddComponent<Marker>();
+        for (var i = 0; i < 200; i++) world.CreateObject("B" + i, b);
+
+        // a walk nested in another, and one left half-way, each with a stack of its own
+        var pairs = new List<string>();
+        foreach (var m in world.FindComponents<Marker>())
+        {
+            pairs.Add(m.GameObject.Name + ":" + string.Join(",", world.AllObjects().Take(4).Select(o => o.Name)));
+            Assert.Equal("A", world.AllObjects().First().Name);
+        }
+        Assert.Equal(["A1:A,A1,A2,B", "B:A,A1,A2,B"], pairs);
+
+        // a root made while the roots are walked is not met by that walk, as with a copy of the roots
+        var met = new List<string>();
+        foreach (var o in world.AllObjects())
+        {
+            met.Add(o.Name);
+            if (o.Name == "A") world.CreateObject("Late");
+        }
+        Assert.DoesNotContain("Late", met);
+        Assert.Equal(204, met.Count);
+        Assert.Equal("Late", world.AllObjects().Last().Name);
+
+        static int Count(IEnumerable<object> e)
+        {
+            var n = 0;
+            foreach (var _ in e) n++;
+            return n;
+        }
+        Count(world.AllObjects());
+        Count(world.FindComponents<Marker>());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var seen = Count(world.AllObjects()) + Count(world.FindComponents<Marker>()) + Count(b.SelfAndDescendants());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(205 + 2 + 201, seen);
+        // three iterator objects, no stacks or copies of the roots (those took kilobytes on a tree this size)
+        Assert.True(allocated < 512, $"{allocated} bytes allocated by three walks");
+    }
 }
