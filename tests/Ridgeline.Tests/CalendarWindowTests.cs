@@ -36,6 +36,7 @@ public sealed class CalendarWindowTests(WindowDisplayFixture display)
             click Level-1
             click StartButton
             wait-until scene Game 20
+            click SkipButton
             key press ESCAPE
             wait-until pausePanel shown 10
             click pausePanel/QuitButton

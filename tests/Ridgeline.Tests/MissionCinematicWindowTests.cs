@@ -12,7 +12,8 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
 {
     private static bool Black(Color32 c) => c.R + c.G + c.B < 30;
 
-    private static bool Brass(Color32 c) => c.R > 120 && c.G > c.B + 50 && c.R > c.B + 80 && c.R - c.G < 70;
+    /// <summary>The bullet's brass, lit or in its own shadow: red over green well over blue.</summary>
+    private static bool Brass(Color32 c) => c.R >= 45 && c.R > 2.2f * c.B && c.G > 1.6f * c.B && c.R > c.G;
 
     private static bool Blood(Color32 c) => c.R > 120 && c.G < 40 && c.B < 40;
 
@@ -77,7 +78,7 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
         var flight = Picture.Load(Shot("flight"));
         Assert.True(flight.DistinctColors() > 150, "the bullet camera shows no drawn world");
         Assert.True(flight.Share(0, 0, 1280, 60, Black) > 0.95 && flight.Share(0, 660, 900, 60, Black) > 0.95, "no cinematic bars in flight");
-        Assert.True(flight.Share(BulletSpot, Brass) > 0.1, "the bullet is not where the camera holds it");
+        Assert.True(flight.Share(BulletSpot, Brass) > 0.15, "the bullet is not where the camera holds it");
         Assert.True(flight.Share(Middle, Blood) < 0.005, "blood before the bullet arrived");
         var strike = Picture.Load(Shot("strike"));
         Assert.True(strike.Share(0, 0, 1280, 60, Black) > 0.95, "the bars went before the strike was seen");
