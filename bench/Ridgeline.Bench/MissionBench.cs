@@ -96,6 +96,8 @@ internal static partial class MissionBench
         public int DrawCalls;
         public bool NoSky;
         public double Frame = double.NaN;
+        // Bytes the main thread allocated in each part of the frame: its start, the update, the 3D render, the rest.
+        public long AllocStart, AllocUpdate, AllocRender, AllocRest;
         public long Number;
         public bool Bare;
         public bool InGame;
@@ -132,7 +134,7 @@ internal static partial class MissionBench
         runner.Attach();
 
         var clock = Stopwatch.StartNew();
-        var records = new List<FrameRecord>();
+        var records = new List<FrameRecord>(1 << 16);
         FrameRecord? current = null;
         var loadStarts = new List<double>();
         var builds = new List<double>();
@@ -185,7 +187,12 @@ internal static partial class MissionBench
         options.BeforeFrame = () =>
         {
             var now = clock.Elapsed.TotalMilliseconds;
-            if (current is not null) current.Frame = now - current.Start;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (current is not null)
+            {
+                current.Frame = now - current.Start;
+                current.AllocRest = allocated - current.AllocStart - current.AllocUpdate - current.AllocRender;
+            }
             var scenes = world.Scenes;
             // A frame of the scene has been drawn since it loaded: that closes the load's time.
             if (scenes.LoadedAtFrame != reportedLoad && world.Time.FrameCount > scenes.LoadedAtFrame)
@@ -242,7 +249,7 @@ internal static partial class MissionBench
                     gm._RestartButton();
                 }
             }
-            current = new FrameRecord { Start = now, InGame = !double.IsNaN(measureFrom) && double.IsNaN(measureTo) };
+            current = new FrameRecord { Start = now, AllocStart = GC.GetAllocatedBytesForCurrentThread(), InGame = !double.IsNaN(measureFrom) && double.IsNaN(measureTo) };
             records.Add(current);
         };
 
@@ -252,6 +259,7 @@ internal static partial class MissionBench
             var rec = current!;
             rec.Number = world.Time.FrameCount;
             rec.Update = clock.Elapsed.TotalMilliseconds - rec.Start;
+            rec.AllocUpdate = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart;
             // Frames take turns: ours, the bare reference, and with --profile ours without the sky.
             var turn = rec.Number % (profileSky ? 3 : 2);
             rec.Bare = rec.InGame && turn == 1;
@@ -269,6 +277,7 @@ internal static partial class MissionBench
             rec.Submit = clock.Elapsed.TotalMilliseconds - started;
             GlFinish();
             rec.Render = clock.Elapsed.TotalMilliseconds - started;
+            rec.AllocRender = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart - rec.AllocUpdate;
             rec.DrawCalls = rec.Bare ? bare.DrawCalls : pass.DrawCalls;
             foreach (var c in skyCameras) c.Clear = CameraClear.Skybox;
         }));
@@ -351,6 +360,9 @@ internal static partial class MissionBench
             ("end_rss_mb", ReadStatusKb("VmRSS") / 1024.0),
             ("managed_heap_mb", gcInfo.HeapSizeBytes / (1024.0 * 1024.0)),
             ("bare_reference_rss_mb", bareRssBytes / (1024.0 * 1024.0)),
+            ("alloc_bytes_update_median", Stats.Median(ours.Select(r => (double)r.AllocUpdate).ToList())),
+            ("alloc_bytes_render_median", Stats.Median(ours.Select(r => (double)r.AllocRender).ToList())),
+            ("alloc_bytes_ui_and_swap_median", Stats.Median(ours.Select(r => (double)r.AllocRest).ToList())),
             ("gc_gen0", GC.CollectionCount(0) - gcAtStart.Item1),
             ("gc_gen1", GC.CollectionCount(1) - gcAtStart.Item2),
             ("gc_gen2", GC.CollectionCount(2) - gcAtStart.Item3),

@@ -25,7 +25,7 @@ public static class LabelFit
     private static float Widest(IReadOnlyList<TextLine> lines)
     {
         var widest = 0f;
-        foreach (var line in lines) widest = Math.Max(widest, line.Width);
+        for (var i = 0; i < lines.Count; i++) widest = Math.Max(widest, lines[i].Width);
         return widest;
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class UiRenderer : IDisposable
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
     private readonly List<UiOp> _cachedOps = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly List<GameObject> _walk = [];
     private List<UiOp> _ops = [];
     private List<UiOp> _lastOps = [];
     private FrameKey _lastKey;
@@ -43,7 +44,11 @@ public sealed partial class UiRenderer : IDisposable
         _painter = painter;
         _font = font;
         _sprites = sprites;
+        _layout = font.Layout;
     }
+
+    // made once: a method group handed over per label would be a new delegate each frame
+    private readonly Func<string, float, float, IReadOnlyList<TextLine>> _layout;
 
     /// <summary>Frames drawn shape by shape, and frames that copied the kept picture instead.</summary>
     public int FramesDrawn { get; private set; }
@@ -194,8 +199,16 @@ public sealed partial class UiRenderer : IDisposable
         var scale = CanvasScale.For(width, height);
         world.Ui.CanvasesInto(_canvases);
         foreach (var canvas in _canvases)
-            foreach (var o in UiSystem.DrawOrder(canvas))
+        {
+            // the draw order (parents first, in sibling order) walked on a kept stack; a hidden object's subtree is all hidden
+            _walk.Add(canvas.GameObject);
+            while (_walk.Count > 0)
             {
+                var o = _walk[^1];
+                _walk.RemoveAt(_walk.Count - 1);
+                if (!o.ActiveInHierarchy) continue;
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--) _walk.Add(children[i]);
                 var rt = o.GetComponent<RectTransform>();
                 if (rt is null) continue;
                 var rect = ToWindow(rt.Absolute, scale);
@@ -204,6 +217,7 @@ public sealed partial class UiRenderer : IDisposable
                 var label = o.GetComponent<Label>();
                 if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0) RecordLabel(label, rect, scale.Scale);
             }
+        }
         if (world.Ui.Busy.Shown) RecordBusy(world.Ui.Busy.Style, width, height, scale.Scale, time);
     }
 
@@ -304,7 +318,7 @@ public sealed partial class UiRenderer : IDisposable
     private void RecordLabel(Label label, Rectangle rect, float scale)
     {
         if (label.FontSize * scale < 1) return;
-        var (em, lines) = LabelFit.Fit(label, rect.Width, scale, _font.Layout);
+        var (em, lines) = LabelFit.Fit(label, rect.Width, scale, _layout);
         var lineHeight = em * _font.LineHeightPerEm;
         var total = lineHeight * lines.Count;
         var y = label.VAlign switch
@@ -316,8 +330,9 @@ public sealed partial class UiRenderer : IDisposable
         var color = Painter.ToColor(label.Color);
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(label.Color.A * 0.55f));
         var shadowOffset = MathF.Max(1, MathF.Round(em * 0.07f));
-        foreach (var line in lines)
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var x = label.Align switch
             {
                 TextAlign.Left => rect.X,

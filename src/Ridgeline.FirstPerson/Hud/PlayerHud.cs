@@ -24,6 +24,8 @@ public sealed class PlayerHud : Component
     private GameObject _root = null!;
     private float _hitTimer;
     private float _emptyTimer;
+    private (Weapon?, string?, bool, int, int, int) _ammoShown = (null, null, false, -1, -1, -2);
+    private float _healthShown = -1;
 
     public FirstPersonController Player { get; private set; } = null!;
 
@@ -179,9 +181,21 @@ public sealed class PlayerHud : Component
         _emptyTimer -= dt;
         _notice.Text = w is { IsReloading: true } ? ReloadingText : _emptyTimer > 0 ? EmptyText : "";
 
-        var grenades = ShowsHealthAndGrenades ? $"   G {weapons.GrenadeAmmo}" : "";
-        _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}{grenades}" : $"{w.GameObject.Name}{grenades}";
-        _health.Text = ShowsHealthAndGrenades ? $"+ {MathF.Ceiling(Player.hitPoints)}" : "";
+        // The texts are built only when a number in them changes: a new string each frame is garbage each frame.
+        var shows = ShowsHealthAndGrenades;
+        var ammo = (w, w?.GameObject.Name, w?.UsesAmmunition ?? false, w?.Rounds ?? 0, w?.Ammunition ?? 0, shows ? weapons.GrenadeAmmo : -1);
+        if (ammo != _ammoShown)
+        {
+            _ammoShown = ammo;
+            var grenades = shows ? $"   G {weapons.GrenadeAmmo}" : "";
+            _ammo.Text = w is null ? "" : w.UsesAmmunition ? $"{w.GameObject.Name}  {w.Rounds} / {w.Ammunition}{grenades}" : $"{w.GameObject.Name}{grenades}";
+        }
+        var health = shows ? MathF.Ceiling(Player.hitPoints) : float.NaN;
+        if (!health.Equals(_healthShown))
+        {
+            _healthShown = health;
+            _health.Text = shows ? $"+ {health}" : "";
+        }
 
         var since = (float)(World.Time.Time - Player.LastDamageTime);
         var alpha = Player.IsDead ? 120 : since < 0.4f ? (int)(110 * (1 - since / 0.4f)) : 0;
