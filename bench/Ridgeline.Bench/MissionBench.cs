@@ -26,7 +26,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// The real game in the real window at 1280×720: the menu road to level 30 (27 enemies), then autoplay
 /// for 60 s of game time. Measures frame, update and 3D render time, the same meshes drawn the bare
-/// Raylib-cs way on alternate frames, peak RSS, and how long the "Game" scene takes from its load to its
+/// Raylib-cs way on alternate frames (without the HUD, so their rest is a bare swap), peak RSS, and how long the "Game" scene takes from its load to its
 /// first drawn frame. Re-runs itself under xvfb-run when there is no display. --allocs lists what the
 /// frames after the first five seconds allocate, by type (the runtime's allocation samples).
 /// </summary>
@@ -253,6 +253,8 @@ internal static partial class MissionBench
             records.Add(current);
         };
 
+        // The bare reference frames draw no UI: what is left of them after the 3D is a bare clear and swap.
+        options.DrawUi = () => current is not { Bare: true };
         long bareRssBytes = 0;
         options.RenderPasses.Add(new TimedPass(context =>
         {
@@ -314,6 +316,7 @@ internal static partial class MissionBench
         var render = ours.Select(r => r.Render).ToList();
         var rest = ours.Select(r => r.Frame - r.Update - r.Render).ToList();
         var bareRender = bareFrames.Select(r => r.Render).ToList();
+        var bareSwap = bareFrames.Select(r => r.Frame - r.Update - r.Render).ToList();
         var after5 = ours.Where(r => r.Start - measureFrom >= 5000).Select(r => r.Frame).ToList();
         var renderMedian = Stats.Median(render);
         var bareMedian = Stats.Median(bareRender);
@@ -345,6 +348,8 @@ internal static partial class MissionBench
             ("render_submit_ms_median", Stats.Median(ours.Select(r => r.Submit).ToList())),
             ("render_finish_ms_median", Stats.Median(ours.Select(r => r.Render - r.Submit).ToList())),
             ("ui_and_swap_ms_median", Stats.Median(rest)),
+            ("hud_and_swap_ms_median", Stats.Median(rest)),
+            ("bare_swap_ms_median", Stats.Median(bareSwap)),
             ("bare_render_ms_median", bareMedian),
             ("bare_render_ms_p99", Stats.Percentile(bareRender, 99)),
             ("bare_render_submit_ms_median", Stats.Median(bareFrames.Select(r => r.Submit).ToList())),
@@ -377,6 +382,7 @@ internal static partial class MissionBench
             ("goal_render_within_1_2x_bare", renderMedian <= 1.2 * bareMedian),
             ("goal_game_load_under_300ms", gameLoad < 300),
             ("goal_peak_rss_under_300mb", peakRss < 300),
+            ("goal_hud_and_swap_within_0_5ms_of_bare", Stats.Median(rest) - Stats.Median(bareSwap) <= 0.5),
             ("goal_gen0_per_10s_after_warmup_at_most_1", gen0AfterWarmup >= 0 && warmupEndsAt > 0 && gen0AfterWarmup * 10 / warmupEndsAt <= 1)));
         return 0;
     }

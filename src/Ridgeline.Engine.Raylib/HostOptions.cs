@@ -38,6 +38,12 @@ public sealed class HostOptions
     /// <summary>Runs at the start of every frame before the devices are read (the automation drives from here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Asked each frame that has render passes whether to draw the UI over them; null always does. A
+    /// benchmark leaves it out on its reference frames, to time a bare clear, draw and swap.
+    /// </summary>
+    public Func<bool>? DrawUi { get; set; }
+
     /// <summary>Drawn in order after the clear and before the UI, every frame: the 3D world goes here.</summary>
     public IList<IRenderPass> RenderPasses { get; } = new List<IRenderPass>();
 }

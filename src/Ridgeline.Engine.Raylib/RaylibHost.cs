@@ -250,7 +250,7 @@ public static class RaylibHost
                         Rlgl.DrawRenderBatchActive();
                     }
                 }
-                ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
+                if (options.DrawUi?.Invoke() ?? true) ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
             }
             else
             {
