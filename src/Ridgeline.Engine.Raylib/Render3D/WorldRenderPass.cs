@@ -28,6 +28,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     private float _unlitState = -1;
     private float _fogState = -1;
     private float _fogDensity;
+    private readonly List<EngineCamera> _overlays = [];
 
     /// <summary>Draw calls issued last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -46,13 +47,14 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
     /// <summary>Only while a camera is live (the menus have none).</summary>
     public bool WillDraw(RenderContext context) =>
-        context.Width > 0 && context.Height > 0 && EngineCamera.Stack(context.World).Base is not null;
+        context.Width > 0 && context.Height > 0 && EngineCamera.Stack(context.World, _overlays) is not null;
 
     /// <summary>Draws the world at a render size (inside a raylib drawing block).</summary>
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
-        var (baseCam, overlays) = EngineCamera.Stack(world);
+        var baseCam = EngineCamera.Stack(world, _overlays);
+        var overlays = _overlays;
         if (baseCam is null || width <= 0 || height <= 0) return;
         EnsureReady();
         if (!_ready) return;

@@ -47,17 +47,26 @@ public sealed class Camera : Component
     /// <summary>The camera that draws the scene and the overlays above it, in drawing order.</summary>
     public static (Camera? Base, List<Camera> Overlays) Stack(World world)
     {
-        Camera? baseCam = null;
         var overlays = new List<Camera>();
+        return (Stack(world, overlays), overlays);
+    }
+
+    /// <summary>The same, the overlays into a list the caller keeps (a renderer's frame then makes no garbage).</summary>
+    public static Camera? Stack(World world, List<Camera> overlays)
+    {
+        Camera? baseCam = null;
+        overlays.Clear();
         foreach (var c in world.FindComponents<Camera>())
         {
             if (!c.IsActiveAndEnabled) continue;
             if (c.Clear == CameraClear.DepthOnly) overlays.Add(c);
             else if (baseCam is null || c.Depth > baseCam.Depth) baseCam = c;
         }
-        if (baseCam is not null) overlays.RemoveAll(o => o.Depth <= baseCam.Depth);
-        overlays.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        return (baseCam, overlays);
+        if (baseCam is not null)
+            for (var i = overlays.Count - 1; i >= 0; i--)
+                if (overlays[i].Depth <= baseCam.Depth) overlays.RemoveAt(i);
+        overlays.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        return baseCam;
     }
 
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);

@@ -140,7 +140,7 @@ public sealed partial class AutoplayBot
             if (Weapons.IsZoomed && Now - _targetLostAt > 1.5) PressAim();
             // Walking about, the rifle is readier than the scope for whoever turns up close (the scope reloaded first).
             if (Now - _targetLostAt > 2.5 && Weapons.Current is { Class: WeaponClass.Sniper, IsReloading: false } scoped
-                && (scoped.Rounds > 0 || scoped.Ammunition == 0) && Guns().FirstOrDefault(g => g.Class == WeaponClass.Assault && HasShots(g)) is { } rifle)
+                && (scoped.Rounds > 0 || scoped.Ammunition == 0) && FirstWithShots(Guns(), WeaponClass.Assault) is { } rifle)
                 SwitchTo(rifle);
             ReloadWhenQuiet();
             if (!Hunt(dt)) Explore(dt);
@@ -323,8 +323,23 @@ public sealed partial class AutoplayBot
     /// <summary>The carried guns in the order the number keys reach them.</summary>
     private List<Weapon> Guns()
     {
-        var guns = Weapons.CarriedPositions.Where(p => p > 0).Select(p => Weapons.Slots[p]!).ToList();
-        return guns.Count > 0 ? guns : Weapons.CarriedPositions.Select(p => Weapons.Slots[p]!).ToList();
+        // one kept list, asked for every frame of a fight
+        _guns.Clear();
+        var slots = Weapons.Slots;
+        for (var p = 1; p < slots.Count; p++)
+            if (slots[p] is { Carried: true } w) _guns.Add(w);
+        if (_guns.Count == 0 && slots.Count > 0 && slots[0] is { Carried: true } first) _guns.Add(first);
+        return _guns;
+    }
+
+    private readonly List<Weapon> _guns = [];
+
+    /// <summary>The first gun of a class that still has shots (no delegate per question).</summary>
+    private static Weapon? FirstWithShots(List<Weapon> guns, WeaponClass kind)
+    {
+        foreach (var g in guns)
+            if (g.Class == kind && HasShots(g)) return g;
+        return null;
     }
 
     private void SwitchTo(Weapon w)
@@ -345,8 +360,8 @@ public sealed partial class AutoplayBot
     private void ChooseWeapon(float distance)
     {
         var guns = Guns();
-        var sniper = guns.FirstOrDefault(g => g.Class == WeaponClass.Sniper && HasShots(g));
-        var assault = guns.FirstOrDefault(g => g.Class == WeaponClass.Assault && HasShots(g));
+        var sniper = FirstWithShots(guns, WeaponClass.Sniper);
+        var assault = FirstWithShots(guns, WeaponClass.Assault);
         var current = Weapons.Current;
         Weapon? want;
         if (current?.Class == WeaponClass.Sniper) want = distance < 12 && assault is not null ? assault : sniper ?? assault;

@@ -85,16 +85,26 @@ internal sealed class BotSenses
 
     public void ForgetHeardNear(Vector3 p, float radius) => _heard.RemoveAll(h => Flat(h.Where - p) < radius);
 
+    private bool AnyDestroyed()
+    {
+        foreach (var c in _contacts)
+            if (c.Enemy.IsDestroyed) return true;
+        return false;
+    }
+
     public void Update(World world, FirstPersonController player, float dt)
     {
         var now = world.Time.Time;
-        if (now >= _nextRescan || _contacts.Any(c => c.Enemy.IsDestroyed))
+        if (now >= _nextRescan || AnyDestroyed())
         {
             _nextRescan = now + 1.0;
             Rescan(world);
         }
-        _contacts.RemoveAll(c => c.Enemy.IsDead || c.Enemy.IsDestroyed || !c.Enemy.GameObject.ActiveInHierarchy);
-        _heard.RemoveAll(h => now - h.At > 25);
+        // loops rather than predicates: these run every frame, and a closure over now is garbage each time
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+            if (_contacts[i].Enemy is { } e && (e.IsDead || e.IsDestroyed || !e.GameObject.ActiveInHierarchy)) _contacts.RemoveAt(i);
+        for (var i = _heard.Count - 1; i >= 0; i--)
+            if (now - _heard[i].At > 25) _heard.RemoveAt(i);
 
         var physics = PhysicsWorld.Of(world);
         var cam = player.Camera;
