@@ -5,8 +5,10 @@ using System.Text.RegularExpressions;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// Process start to the first drawn frame of the main menu, less the preloader's 1.5 s: the real
-/// executable is started several times on a fresh profile and reports the moment in its log.
+/// Process start to the first drawn frame of the start scene and of the main menu (that one less the
+/// preloader's 1.5 s): the real executable is started several times on a fresh profile and reports the
+/// moments in its log. Each run is paired with a bare Raylib-cs window that draws one frame of text
+/// (this program started with --bare-window), the reference for the start scene's first frame.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -14,10 +16,13 @@ internal static partial class StartupBench
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--bare-window")) return BareWindow();
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         var exe = Path.Combine(AppContext.BaseDirectory, "ridgeline.dll");
         var overheads = new List<double>();
         var totals = new List<double>();
+        var starts = new List<double>();
+        var bares = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
             var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-start-" + Guid.NewGuid().ToString("N"));
@@ -30,28 +35,76 @@ internal static partial class StartupBench
             _ = p.StandardOutput.ReadToEndAsync();
             var err = p.StandardError.ReadToEnd();
             p.WaitForExit();
-            var m = FirstFrame().Match(File.ReadAllText(Path.Combine(profile, "ridgeline.log")));
+            var log = File.ReadAllText(Path.Combine(profile, "ridgeline.log"));
+            var m = FirstFrame().Match(log);
+            var start = StartFirstFrame().Match(log);
             Directory.Delete(profile, recursive: true);
-            if (p.ExitCode != 0 || !m.Success)
+            if (p.ExitCode != 0 || !m.Success || !start.Success)
             {
                 Console.Error.WriteLine($"run {i} failed (exit {p.ExitCode}): {err}");
                 return 1;
             }
+            var bare = RunBare();
+            if (double.IsNaN(bare)) return 1;
             var ms = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            var startMs = double.Parse(start.Groups[1].Value, CultureInfo.InvariantCulture);
             if (i == 0) continue; // the first run warms the disk cache
             totals.Add(ms);
             overheads.Add(ms - PreloaderMs);
-            Console.Error.WriteLine($"run {i}: first menu frame {ms} ms after process start");
+            starts.Add(startMs);
+            bares.Add(bare);
+            Console.Error.WriteLine($"run {i}: first start-scene frame {startMs} ms, first menu frame {ms} ms after process start; bare window {bare:F0} ms");
         }
         Console.WriteLine(Stats.Json(
             ("runs", runs),
             ("first_menu_frame_ms_median", Stats.Median(totals)),
             ("overhead_ms_median", Stats.Median(overheads)),
             ("overhead_ms_min", overheads.Min()),
-            ("goal_overhead_under_350ms", Stats.Median(overheads) < 350)));
+            ("goal_overhead_under_350ms", Stats.Median(overheads) < 350),
+            ("first_frame_ms_median", Stats.Median(starts)),
+            ("bare_first_frame_ms_median", Stats.Median(bares)),
+            ("first_frame_ratio_vs_bare", Stats.Median(starts) / Stats.Median(bares)),
+            ("goal_first_frame_within_1_3x_bare", Stats.Median(starts) <= 1.3 * Stats.Median(bares))));
+        return 0;
+    }
+
+    /// <summary>This program as the bare reference: the milliseconds it reports, NaN when it fails.</summary>
+    private static double RunBare()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { typeof(StartupBench).Assembly.Location, "startup", "--bare-window" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var errTask = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0 && double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) return ms;
+        Console.Error.WriteLine($"bare window failed (exit {p.ExitCode}): {errTask.Result}");
+        return double.NaN;
+    }
+
+    /// <summary>
+    /// What a bare Raylib-cs program does before its first frame: open a window of the game's size and
+    /// draw one frame of text; prints the milliseconds from process start to that frame's swap.
+    /// </summary>
+    private static int BareWindow()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+        if (!Raylib_cs.Raylib.IsWindowReady()) return 2;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.DrawText("Ridgeline", 40, 40, 40, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        Raylib_cs.Raylib.CloseWindow();
+        Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture));
         return 0;
     }
 
     [GeneratedRegex(@"scene MainMenu: first frame drawn (\d+) ms after process start")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"scene Start: first frame drawn (\d+) ms after process start")]
+    private static partial Regex StartFirstFrame();
 }
