@@ -36,6 +36,9 @@ internal static partial class MissionBench
     private const int HealthKits = 99;
     private const double Warmup = 5;
 
+    // The bench's own frames make no garbage that the game's figure would count.
+    private static readonly List<EngineCamera> NoCameras = [];
+
     public static int Run(string[] args)
     {
         var seconds = 60.0;
@@ -268,7 +271,7 @@ internal static partial class MissionBench
             rec.NoSky = rec.InGame && turn == 2;
             if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
             // The background clear queued before this pass is not part of the 3D render.
-            var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : [];
+            var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : NoCameras;
             foreach (var c in skyCameras) c.Clear = CameraClear.SolidColor;
             GlFinish();
             var started = clock.Elapsed.TotalMilliseconds;

@@ -130,12 +130,16 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         var mask = cam.CullingMask.Bits;
         if (!overlay)
-            foreach (var b in _static.Batches)
+        {
+            var batches = _static.Batches;
+            for (var i = 0; i < batches.Count; i++)
             {
+                var b = batches[i];
                 if ((b.Layers & mask) == 0) continue;
                 SetLook(b.Unlit, b.NoFog);
                 DrawMesh(b.Mesh, Color.White, Matrix4x4.Identity);
             }
+        }
 
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
         var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -228,8 +232,9 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         if (_particles.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var additive in new[] { false, true })
+        for (var turn = 0; turn < 2; turn++)
         {
+            var additive = turn == 1;
             RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(DrawMode.Quads);
