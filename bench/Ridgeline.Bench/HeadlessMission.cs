@@ -4,6 +4,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Automation;
+using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Platform;
@@ -16,8 +17,9 @@ namespace Ridgeline.Bench;
 /// <param name="MissionSeconds">Game time from the start to the result, or to the cut-off.</param>
 /// <param name="PlaySeconds">Wall-clock seconds of the frames after the scene's load.</param>
 /// <param name="PlayCpuSeconds">The thread's processor time over those frames (less disturbed by a busy machine).</param>
+/// <param name="Kills">Enemies killed out of the level's total.</param>
 public sealed record MissionOutcome(int Level, int Seed, bool Won, bool Lost, float EndHealth, double MissionSeconds, double PlaySeconds, double PlayCpuSeconds,
-    double LoadSeconds, long Frames)
+    double LoadSeconds, long Frames, int Kills, int KitsUsed, int EnemyGrenades, int Flanks)
 {
     public bool TimedOut => !Won && !Lost;
 }
@@ -59,6 +61,7 @@ public static class HeadlessMission
         var load = clock.Elapsed.TotalSeconds;
         var gm = world.Services.Get<GameManager>() ?? throw new InvalidOperationException("the Game scene has no mission controller");
         var start = world.Time.Time;
+        var kits = world.Prefs.GetInt(PrefKeys.HealthKit);
         long frames = 0;
         clock.Restart();
         var cpu = ThreadCpuSeconds();
@@ -70,7 +73,8 @@ public static class HeadlessMission
         var play = clock.Elapsed.TotalSeconds;
         cpu = ThreadCpuSeconds() - cpu;
         return new MissionOutcome(level, seed, gm.isLevelComplete, gm.isLevelFail, gm.isLevelFail ? 0 : gm.player.hitPoints,
-            world.Time.Time - start, play, cpu, load, frames);
+            world.Time.Time - start, play, cpu, load, frames, gm.enemyKilled, kits - world.Prefs.GetInt(PrefKeys.HealthKit),
+            HuntDirector.Of(world).GrenadesThrown, HuntDirector.Of(world).FlanksStarted);
     }
 
     /// <summary>User and system time of the calling thread, from /proc (NaN where there is none).</summary>

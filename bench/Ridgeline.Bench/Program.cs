@@ -14,6 +14,7 @@ public static class Program
         ["mission"] = MissionBench.Run,
         ["headless"] = HeadlessBench.Run,
         ["monkey"] = MonkeyBench.Run,
+        ["difficulty"] = DifficultyBench.Run,
     };
 
     public static int Main(string[] args)

@@ -131,13 +131,17 @@ public static class Program
         var playLabel = Node(w, "PlayLabel", play, 0, 0, 300, 100);
         playLabel.AddComponent(new Label { Text = "开始", FontSize = 44, Color = Color32.White, Shadow = true });
 
+        // White on the white panel: only its outline makes it readable.
+        var outlined = Node(w, "Outlined", panel, 560, 160, 220, 80);
+        outlined.AddComponent(new Label { Text = "20 / 120", FontSize = 40, Color = Color32.White, Outline = true });
+
         var barBack = Node(w, "BarBack", panel, 60, 360, 340, 36);
         barBack.AddComponent(new Image { Color = new Color32(40, 48, 64), CornerRadius = 18 });
         var bar = Node(w, "Bar", barBack, 0, 0, 340, 36);
         bar.AddComponent(new Image { Color = new Color32(255, 200, 40), CornerRadius = 18, FillMethod = FillMethod.Horizontal, FillAmount = 0.6f });
 
         if (busy) w.Ui.Busy.Start();
-        return RunAndShoot(w, output, () => Rects(w, "Panel", "Title", "Coin", "PlayButton", "Bar"));
+        return RunAndShoot(w, output, () => Rects(w, "Panel", "Title", "Coin", "PlayButton", "Bar", "Outlined"));
     }
 
     /// <summary>A gold coin: a gradient disc with an outline, a darker inner disc and a highlight arc.</summary>

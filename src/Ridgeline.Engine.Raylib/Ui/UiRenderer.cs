@@ -315,6 +315,9 @@ public sealed partial class UiRenderer : IDisposable
         _ => amount,
     };
 
+    /// <summary>Eight copies round the letters make the outline (the font has no outline of its own).</summary>
+    private static readonly (float X, float Y)[] OutlineOffsets = [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 0.7f)];
+
     private void RecordLabel(Label label, Rectangle rect, float scale)
     {
         if (label.FontSize * scale < 1) return;
@@ -330,6 +333,8 @@ public sealed partial class UiRenderer : IDisposable
         var color = Painter.ToColor(label.Color);
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(label.Color.A * 0.55f));
         var shadowOffset = MathF.Max(1, MathF.Round(em * 0.07f));
+        var outline = new Color((byte)8, (byte)10, (byte)14, (byte)(label.Color.A * 0.9f));
+        var outlineWidth = MathF.Max(1, MathF.Round(em * 0.06f));
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -340,6 +345,9 @@ public sealed partial class UiRenderer : IDisposable
                 _ => rect.X + (rect.Width - line.Width) / 2,
             };
             if (label.Shadow) _ops.Add(UiOp.Text(line, x + shadowOffset * 0.5f, y + shadowOffset, em, lineHeight, shadow));
+            if (label.Outline)
+                foreach (var (dx, dy) in OutlineOffsets)
+                    _ops.Add(UiOp.Text(line, x + dx * outlineWidth, y + dy * outlineWidth, em, lineHeight, outline));
             _ops.Add(UiOp.Text(line, x, y, em, lineHeight, color));
             y += lineHeight;
         }

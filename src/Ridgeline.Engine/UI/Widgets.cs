@@ -81,6 +81,9 @@ public sealed class Label : Widget
     /// <summary>A dark offset copy under the text, so it reads over pictures.</summary>
     public bool Shadow { get; set; }
 
+    /// <summary>A dark edge all round the letters, so light text reads on light ground too (snow, sand, sky).</summary>
+    public bool Outline { get; set; }
+
     /// <summary>Off, the text stays on its lines however wide it is (a number must never break in two).</summary>
     public bool Wrap { get; set; } = true;
 

@@ -43,7 +43,7 @@ public static class Effects
     }
 
     /// <summary>A thin bright box from a muzzle to where the shot ended, shown for a moment.</summary>
-    public static GameObject Tracer(World world, Vector3 from, Vector3 to)
+    public static GameObject Tracer(World world, Vector3 from, Vector3 to, float width = 0.02f, float seconds = 0.04f)
     {
         var o = world.CreateObject("Tracer");
         o.Layer = FpsLayers.IgnoreRaycast;
@@ -51,9 +51,9 @@ public static class Effects
         var len = d.Length();
         o.Transform.LocalPosition = from + d * 0.5f;
         if (len > 1e-4f) o.Transform.Rotation = LookRotation(d);
-        o.Transform.LocalScale = new Vector3(0.02f, 0.02f, Math.Max(0.01f, len));
+        o.Transform.LocalScale = new Vector3(width, width, Math.Max(0.01f, len));
         o.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Box, Material = TracerMaterial });
-        o.AddComponent(new TimedDestroy { Seconds = 0.04f });
+        o.AddComponent(new TimedDestroy { Seconds = seconds });
         return o;
     }
 

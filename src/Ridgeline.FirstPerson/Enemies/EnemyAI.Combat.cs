@@ -10,16 +10,22 @@ namespace Ridgeline.FirstPerson.Enemies;
 /// <summary>The fight: facing the player, strafing, firing with an accuracy that falls with distance.</summary>
 public sealed partial class EnemyAI
 {
+    /// <summary>An enemy's flash is seen from across the map, so it is bigger than the one in the player's hand.</summary>
+    private static readonly ParticleSettings EnemyFlash = ParticlePresets.MuzzleFlash with { StartSize = 0.32f, EndSize = 0.1f, LifetimeMin = 0.06f, LifetimeMax = 0.09f };
+
     private float _fireTimer;
     private float _strafeTimer;
     private float _strafe;
     private float _lostTimer;
+    private int _coverTaken;
+    private float _healthAtCover = float.MaxValue;
 
     public int ShotsFired { get; private set; }
 
     /// <summary>
-    /// Keeps fighting while it sees the player within range; searches once he has been out of sight a
-    /// moment, chases once he is too far, and runs for cover once when hurt.
+    /// Keeps fighting while it sees the player within range; once he has been out of sight a moment it
+    /// flanks or searches, chases once he is too far, runs for cover when hurt (as often as its skill
+    /// has it), and now and then runs round to his side.
     /// </summary>
     private void Attack(FirstPersonController player, float dt)
     {
@@ -30,7 +36,7 @@ public sealed partial class EnemyAI
             if (_lostTimer > 1.2f)
             {
                 _lostTimer = 0;
-                SetState(EnemyState.Search);
+                if (!TryFlank(player)) SetState(EnemyState.Search);
             }
             return;
         }
@@ -40,12 +46,14 @@ public sealed partial class EnemyAI
             SetState(EnemyState.Chase);
             return;
         }
-        if (!_tookCover && _health.hitPoints < _health.maximumHitPoints * CoverHealthFraction && FindCover(player, out _coverPoint))
+        if (WantsCover() && FindCover(player, out _coverPoint))
         {
-            _tookCover = true;
+            _coverTaken++;
+            _healthAtCover = _health.hitPoints;
             SetState(EnemyState.TakeCover);
             return;
         }
+        if (ConsiderFlank(player, dt)) return;
 
         TurnTowards(player.Transform.Position, dt, 300);
         Strafe(dt);
@@ -53,10 +61,16 @@ public sealed partial class EnemyAI
         _fireTimer -= dt;
         if (_fireTimer <= 0)
         {
-            _fireTimer = FireInterval * (0.8f + (float)_random.NextDouble() * 0.4f);
+            _fireTimer = Skill.FireInterval * (0.8f + (float)_random.NextDouble() * 0.4f);
             FireAt(player, dist);
         }
     }
+
+    /// <summary>Hurt below its skill's share, with cover runs left, and hurt again since the last one.</summary>
+    private bool WantsCover() =>
+        _coverTaken < Skill.CoverTimes
+        && _health.hitPoints < _health.maximumHitPoints * Skill.CoverHealthFraction
+        && _health.hitPoints < _healthAtCover - _health.maximumHitPoints * 0.15f;
 
     /// <summary>Steps sideways (or stands) for a while, turning back at the grid's edge.</summary>
     private void Strafe(float dt)
@@ -80,14 +94,18 @@ public sealed partial class EnemyAI
         else _strafe = -_strafe;
     }
 
-    /// <summary>One shot at the player: hits with the distance's accuracy.</summary>
+    /// <summary>
+    /// One shot at the player: a flash at the muzzle and a tracer to where the round goes, every time,
+    /// so the player sees who fires; it hits with the distance's accuracy.
+    /// </summary>
     private void FireAt(FirstPersonController player, float dist)
     {
         ShotsFired++;
-        var muzzle = _gun?.FindChild("Muzzle")?.Transform.Position ?? EyePosition;
+        var muzzleObject = _gun?.FindChild("Muzzle");
+        var muzzle = muzzleObject?.Transform.Position ?? EyePosition;
         GetComponent<AudioSource>()?.PlayOneShot(FpsSounds.EnemyShot);
-        if (_gun?.FindChild("Muzzle") is { } m) Effects.Burst(World, "EnemyFlash", Vector3.Zero, Vector3.Zero, ParticlePresets.MuzzleFlash, parent: m);
-        var accuracy = AccuracyNear + (AccuracyFar - AccuracyNear) * Math.Clamp(dist / AttackRange, 0, 1);
+        if (muzzleObject is not null) Effects.Burst(World, "EnemyFlash", Vector3.Zero, Vector3.Zero, EnemyFlash, parent: muzzleObject);
+        var accuracy = Skill.AccuracyNear + (Skill.AccuracyFar - Skill.AccuracyNear) * Math.Clamp(dist / AttackRange, 0, 1);
         var hit = _random.NextDouble() < accuracy;
         var target = player.EyePosition - new Vector3(0, 0.3f, 0);
         if (!hit)
@@ -95,7 +113,13 @@ public sealed partial class EnemyAI
             var miss = new Vector3((float)_random.NextDouble() - 0.5f, (float)_random.NextDouble() * 0.6f, (float)_random.NextDouble() - 0.5f);
             target += miss * (1.5f + dist * 0.05f);
         }
-        if (Vector3.Distance(muzzle, target) > 3f) Effects.Tracer(World, muzzle + Vector3.Normalize(target - muzzle) * 1.5f, target);
-        if (hit) player.TakeDamage(Damage, muzzle);
+        var along = target - muzzle;
+        if (along.LengthSquared() > 0.25f) Effects.Tracer(World, muzzle + Vector3.Normalize(along) * 0.3f, target, EnemyTracerWidth, EnemyTracerSeconds);
+        if (hit) player.TakeDamage(Skill.Damage, muzzle);
     }
+
+    /// <summary>An enemy's tracer is thicker and stays a frame or two longer than the player's, so it leads the eye to the shooter.</summary>
+    private const float EnemyTracerWidth = 0.045f;
+
+    private const float EnemyTracerSeconds = 0.09f;
 }

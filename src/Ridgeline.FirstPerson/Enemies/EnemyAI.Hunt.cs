@@ -19,9 +19,6 @@ public sealed partial class EnemyAI
     private float _lookAround;
     private bool _looking;
 
-    /// <summary>Seconds a hunt goes on without a fresh clue (a shot heard, a sighting) before it gives up.</summary>
-    public float HuntPatience { get; set; } = 45f;
-
     public bool IsHunting => State == EnemyState.Search;
 
     /// <summary>Where the current search leg goes.</summary>
@@ -41,7 +38,7 @@ public sealed partial class EnemyAI
     {
         if (State is EnemyState.Dead or EnemyState.Attack or EnemyState.Alert or EnemyState.TakeCover) return;
         LastKnownPlayerPosition = clue;
-        if (State == EnemyState.Chase) return;
+        if (State is EnemyState.Chase or EnemyState.Flank) return;
         if (State != EnemyState.Search)
         {
             SetState(EnemyState.Search);
@@ -85,7 +82,7 @@ public sealed partial class EnemyAI
         }
         _huntAge += dt;
         _clueAge += dt;
-        if (player is { IsDead: true } || _clueAge > HuntPatience)
+        if (player is { IsDead: true } || _clueAge > Skill.HuntPatience)
         {
             SetState(Waypoints.Count > 0 ? EnemyState.Patrol : EnemyState.Idle);
             return;

@@ -16,7 +16,6 @@ public sealed partial class EnemyAI
     private float _repathTimer;
     private float _speedNow;
     private float _yaw;
-    private bool _tookCover;
     private Vector3 _coverPoint;
 
     public float Yaw => _yaw;

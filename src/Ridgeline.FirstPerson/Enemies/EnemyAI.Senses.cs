@@ -48,8 +48,8 @@ public sealed partial class EnemyAI
 
     private void OnHeard(Vector3 where, bool byPlayer)
     {
-        if (!byPlayer || State is EnemyState.Dead or EnemyState.Attack or EnemyState.Alert or EnemyState.TakeCover) return;
-        if (Vector3.Distance(where, Transform.Position) > HearingRadius) return;
+        if (!byPlayer || State is EnemyState.Dead or EnemyState.Attack or EnemyState.Alert or EnemyState.TakeCover or EnemyState.Flank) return;
+        if (Vector3.Distance(where, Transform.Position) > Skill.HearingRadius) return;
         Hunt(where);
     }
 

@@ -10,9 +10,11 @@ namespace Ridgeline.FirstPerson.Enemies;
 /// line-of-sight ray is clear, hears shots within a radius; then attacks (strafing, with accuracy that
 /// falls with distance), chases, takes cover when hurt, and hunts: goes to where the player was last
 /// heard or seen, then searches on in widening legs that close in on where he is likely to be, until it
-/// sees him again. Walks the navigation grid when the level has one; the world's
+/// sees him again; flanks, and throws a grenade at a player who keeps to one spot, as its
+/// <see cref="EnemySkill"/> allows. Walks the navigation grid when the level has one; the world's
 /// <see cref="HuntDirector"/> spaces out path searches and sends idle enemies out after a long quiet.
-/// This file holds the state machine; its senses, combat, hunt, movement and pose are the other parts.
+/// This file holds the state machine; its senses, combat, flanking, grenades, hunt, movement and pose
+/// are the other parts.
 /// </summary>
 public sealed partial class EnemyAI : Component
 {
@@ -22,6 +24,7 @@ public sealed partial class EnemyAI : Component
     private float _stateTime;
     private int _waypoint;
     private HuntDirector? _director;
+    private EnemySkill _skill = EnemySkill.Default;
 
     public EnemyState State { get; private set; } = EnemyState.Idle;
 
@@ -30,28 +33,22 @@ public sealed partial class EnemyAI : Component
     /// <summary>Full angle of the view cone, degrees.</summary>
     public float ViewAngle { get; set; } = 120f;
 
-    public float HearingRadius { get; set; } = 30f;
-
     public float AttackRange { get; set; } = 28f;
 
     public float WalkSpeed { get; set; } = 1.8f;
 
     public float RunSpeed { get; set; } = 3.8f;
 
-    public float ReactionTime { get; set; } = 0.7f;
-
-    /// <summary>Seconds between shots.</summary>
-    public float FireInterval { get; set; } = 0.9f;
-
-    public float Damage { get; set; } = 7f;
-
-    /// <summary>Chance to hit point-blank, falling to <see cref="AccuracyFar"/> at the attack range.</summary>
-    public float AccuracyNear { get; set; } = 0.75f;
-
-    public float AccuracyFar { get; set; } = 0.12f;
-
-    /// <summary>Below this share of its hit points the enemy looks for cover (once in a while).</summary>
-    public float CoverHealthFraction { get; set; } = 0.6f;
+    /// <summary>How well it fights: reaction, aim, damage, flanking, hunting, cover and grenades.</summary>
+    public EnemySkill Skill
+    {
+        get => _skill;
+        set
+        {
+            _skill = value;
+            _grenadesLeft = value.Grenades;
+        }
+    }
 
     public List<Vector3> Waypoints { get; } = new();
 
@@ -126,7 +123,7 @@ public sealed partial class EnemyAI : Component
         var alive = player is { IsDead: false };
 
         Sense(player, alive, dt);
-        if (!alive && State is EnemyState.Alert or EnemyState.Attack or EnemyState.Chase or EnemyState.TakeCover) SetState(Waypoints.Count > 0 ? EnemyState.Patrol : EnemyState.Idle);
+        if (!alive && State is EnemyState.Alert or EnemyState.Attack or EnemyState.Chase or EnemyState.TakeCover or EnemyState.Flank) SetState(Waypoints.Count > 0 ? EnemyState.Patrol : EnemyState.Idle);
 
         switch (State)
         {
@@ -142,9 +139,9 @@ public sealed partial class EnemyAI : Component
                 break;
             case EnemyState.Alert:
                 TurnTowards(LastKnownPlayerPosition, dt, 360);
-                if (_stateTime >= ReactionTime)
+                if (_stateTime >= Skill.ReactionTime)
                 {
-                    _fireTimer = FireInterval * 0.5f;
+                    _fireTimer = Skill.FireInterval * 0.5f;
                     SetState(EnemyState.Attack);
                 }
                 break;
@@ -166,7 +163,11 @@ public sealed partial class EnemyAI : Component
             case EnemyState.Search:
                 Search(player, dt);
                 break;
+            case EnemyState.Flank:
+                Flank(dt);
+                break;
         }
+        if (alive && State is EnemyState.Attack or EnemyState.TakeCover or EnemyState.Search or EnemyState.Flank) ConsiderGrenade(player!, dt);
         Animate(dt);
     }
 }

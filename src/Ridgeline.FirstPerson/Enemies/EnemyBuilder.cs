@@ -18,6 +18,12 @@ public sealed record EnemyOptions
     public float BodySlowMotionChance { get; init; } = 0.08f;
     public float SlowMotionTime { get; init; } = 1.5f;
     public IReadOnlyList<Vector3> Waypoints { get; init; } = [];
+
+    /// <summary>How well it fights.</summary>
+    public EnemySkill Skill { get; init; } = EnemySkill.Default;
+
+    /// <summary>The figure's size against the standard 1.8 m soldier (a little larger reads better far off).</summary>
+    public float Scale { get; init; } = 1f;
 }
 
 /// <summary>Builds the humanoid enemies: "Enemy-n" with parts Head, Torso, LeftArm, … on layer 13, tagged "Flesh".</summary>
@@ -31,6 +37,7 @@ public static class EnemyBuilder
         var root = world.CreateObject(name, parent);
         root.Transform.LocalPosition = feet;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180f);
+        root.Transform.LocalScale = new Vector3(o.Scale);
         var uniform = new Material(o.Uniform);
         var trousers = new Material(o.Trousers);
         var skin = new Material(o.Skin);
@@ -77,6 +84,7 @@ public static class EnemyBuilder
         root.AddComponent<Ragdoll>();
         root.AddComponent<AudioSource>();
         var ai = root.AddComponent<EnemyAI>();
+        ai.Skill = o.Skill;
         ai.Waypoints.AddRange(o.Waypoints);
         return health;
     }

@@ -11,5 +11,7 @@ public enum EnemyState
     TakeCover,
     /// <summary>Goes to where the player was last heard or seen and looks around.</summary>
     Search,
+    /// <summary>Runs round to a place that sees the player from the side.</summary>
+    Flank,
     Dead,
 }

@@ -24,6 +24,7 @@ public sealed class HuntDirector
     private double _lastDispatch = double.NegativeInfinity;
     private Vector3 _lastNoise;
     private double _lastNoiseTime = double.NegativeInfinity;
+    private double _lastGrenade = double.NegativeInfinity;
     private NavGrid? _regionGrid;
     private int[] _regions = [];
     private readonly Queue<int> _flood = new();
@@ -71,6 +72,29 @@ public sealed class HuntDirector
     /// <summary>Seconds of game time since an enemy last saw, fought or chased the player.</summary>
     public float QuietTime { get; private set; }
 
+    /// <summary>The player counts as camping while he stays within this many metres of one spot.</summary>
+    public float CampRadius { get; set; } = 3.5f;
+
+    /// <summary>Seconds between two enemy grenades anywhere in the world, so a camper gets one at a time.</summary>
+    public float GrenadeInterval { get; set; } = 7f;
+
+    /// <summary>No more than this many enemies flank at once.</summary>
+    public int MaxFlankers { get; set; } = 2;
+
+    /// <summary>Where the player has kept to since <see cref="PlayerStillFor"/> began.</summary>
+    public Vector3 CampSpot { get; private set; }
+
+    /// <summary>Seconds the player has stayed within <see cref="CampRadius"/> of <see cref="CampSpot"/> (alive).</summary>
+    public float PlayerStillFor { get; private set; }
+
+    public int Flankers => _enemies.Count(e => e.State == EnemyState.Flank);
+
+    /// <summary>Enemy grenades thrown in this world.</summary>
+    public int GrenadesThrown { get; private set; }
+
+    /// <summary>Flank runs enemies set off on in this world.</summary>
+    public int FlanksStarted { get; internal set; }
+
     public int PathSearchesThisFrame => _pathsThisFrame;
 
     /// <summary>All path searches the enemies made.</summary>
@@ -97,6 +121,8 @@ public sealed class HuntDirector
             QuietTime = 0;
             _lastDispatch = double.NegativeInfinity;
             _lastNoiseTime = double.NegativeInfinity;
+            _lastGrenade = double.NegativeInfinity;
+            PlayerStillFor = 0;
             _player = null;
         }
     }
@@ -115,11 +141,12 @@ public sealed class HuntDirector
         foreach (var e in _enemies)
         {
             if (e.State == EnemyState.Dead) continue;
-            if (e.State is EnemyState.Alert or EnemyState.Attack or EnemyState.Chase or EnemyState.TakeCover || e.CanSeePlayer) contact = true;
+            if (e.State is EnemyState.Alert or EnemyState.Attack or EnemyState.Chase or EnemyState.TakeCover or EnemyState.Flank || e.CanSeePlayer) contact = true;
             else if (e.State == EnemyState.Search) hunters++;
         }
         if (_player is { } p && time.Time - p.LastDamageTime < 1.0) contact = true;
         QuietTime = contact ? 0 : QuietTime + time.DeltaTime;
+        TrackCamping();
 
         if (!QuietHunts || _player is not { IsDead: false } player) return;
         if (QuietTime < QuietBeforeHunt || time.Time - _lastDispatch < DispatchInterval || hunters >= MaxQuietHunters) return;
@@ -139,6 +166,33 @@ public sealed class HuntDirector
         if (nearest is null) return;
         _lastDispatch = time.Time;
         nearest.Hunt(time.Time - _lastNoiseTime < NoiseMemory ? _lastNoise : Hunch(player, 0));
+    }
+
+    private void TrackCamping()
+    {
+        if (_player is not { IsDead: false } p)
+        {
+            PlayerStillFor = 0;
+            return;
+        }
+        var at = p.Transform.Position;
+        if (PlayerStillFor <= 0 || FlatDistance(at, CampSpot) > CampRadius)
+        {
+            CampSpot = at;
+            PlayerStillFor = 1e-4f;
+            return;
+        }
+        PlayerStillFor += _world.Time.DeltaTime;
+    }
+
+    /// <summary>Whether an enemy may throw a grenade now (and, if so, counts the throw).</summary>
+    internal bool TryThrowGrenade()
+    {
+        var now = _world.Time.Time;
+        if (now - _lastGrenade < GrenadeInterval) return false;
+        _lastGrenade = now;
+        GrenadesThrown++;
+        return true;
     }
 
     /// <summary>Whether one more path search fits in this frame's budget (and counts it).</summary>

@@ -40,13 +40,15 @@ public sealed class Ragdoll : Component
         IsActive = true;
         var physics = PhysicsWorld.Of(World);
         physics.Flush();
+        // The rig's joints are in figure units; a figure made larger has them farther apart.
+        var scale = Transform.LocalScale.X;
         foreach (var rb in Bodies.Values) rb.IsKinematic = false;
         foreach (var part in HumanoidRig.Parts)
         {
             if (part.Parent is null || !Bodies.TryGetValue(part.Name, out var child) || !Bodies.TryGetValue(part.Parent, out var parent)) continue;
             // The joint sits where the child's top end is now; limits start from the current pose.
             var pose = child.Transform.Rotation;
-            var anchor = child.Transform.Position + Vector3.Transform(part.Joint - part.Center, pose);
+            var anchor = child.Transform.Position + Vector3.Transform((part.Joint - part.Center) * scale, pose);
             var axis = Vector3.Normalize(Vector3.Transform(part.Axis, pose));
             _joints.Add(physics.CreateBallSocket(parent, child, anchor));
             _joints.Add(physics.CreateConeLimit(parent, child, axis, part.ConeDegrees));

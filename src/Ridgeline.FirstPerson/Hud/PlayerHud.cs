@@ -8,7 +8,7 @@ namespace Ridgeline.FirstPerson.Hud;
 
 /// <summary>
 /// The first-person HUD: crosshair, hit marker, ammunition and health, reload and empty notices,
-/// the scope's reticle and a red flash when hurt.
+/// the scope's reticle, a red flash when hurt and an arc towards whoever hit the player.
 /// </summary>
 public sealed class PlayerHud : Component
 {
@@ -28,6 +28,9 @@ public sealed class PlayerHud : Component
     private float _healthShown = -1;
 
     public FirstPersonController Player { get; private set; } = null!;
+
+    /// <summary>The arcs that point towards whoever hit the player.</summary>
+    public DamageDirections Directions { get; private set; } = null!;
 
     /// <summary>The notices under the crosshair, in the game's language.</summary>
     public string ReloadingText { get; set; } = "RELOADING";
@@ -99,6 +102,7 @@ public sealed class PlayerHud : Component
         root.AddComponent(new Canvas { SortOrder = 10 });
         var hud = root.AddComponent(new PlayerHud { Player = player });
         hud.Build(world, root);
+        hud.Directions = DamageDirections.Create(world, root, player);
         player.Weapons.Shot += s => { if (s.HitFlesh) hud._hitTimer = 0.25f; };
         player.Weapons.FireAttempted += (_, r) => { if (r == FireResult.Empty) hud._emptyTimer = 0.8f; };
         return hud;
@@ -163,7 +167,8 @@ public sealed class PlayerHud : Component
         var o = world.CreateObject(name, parent);
         o.Layer = 5;
         o.AddComponent(new RectTransform { X = x, Y = y, Width = w, Height = h });
-        return o.AddComponent(new Label { Align = align, FontSize = size, Shadow = true });
+        // Outlined, so the white reads on snow and sand as well as on dark ground.
+        return o.AddComponent(new Label { Align = align, FontSize = size, Shadow = true, Outline = true });
     }
 
     protected override void LateUpdate()

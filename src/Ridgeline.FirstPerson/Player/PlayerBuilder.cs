@@ -41,7 +41,7 @@ public static class PlayerBuilder
 
         var holder = world.CreateObject("WeaponHolder", weaponCamObj);
         holder.Layer = FpsLayers.ViewModel;
-        holder.Transform.LocalPosition = new Vector3(0.17f, -0.17f, -0.4f);
+        holder.Transform.LocalPosition = ViewModel.HolderPosition;
         holder.Transform.LocalScale = new Vector3(0.8f);
         var roster = WeaponRoster.Of(world);
         WeaponKit.ApplyHands(BuildWeapon(world, holder, WeaponKit.Hands, WeaponClass.Melee, default));
@@ -53,6 +53,7 @@ public static class PlayerBuilder
         weapons.Player = controller;
         root.AddComponent(controller);
         root.AddComponent(weapons);
+        root.AddComponent(new ViewModel { Player = controller, Holder = holder });
         controller.Look(yawDegrees, 0);
 
         if (touchControls) controller.Touch = TouchControls.Create(world, root);

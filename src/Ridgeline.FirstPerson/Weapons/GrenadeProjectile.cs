@@ -29,12 +29,21 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
 
     public GameObject? Thrower { get; set; }
 
+    /// <summary>
+    /// Thrown by the player (the default): the blast hurts enemies as his hit and him at the self-damage
+    /// share. An enemy's grenade spares its own side, hurts the player in full and is no noise of his.
+    /// </summary>
+    public bool ByPlayer { get; set; } = true;
+
     public bool Exploded { get; private set; }
 
     /// <summary>Raised with every enemy part the blast struck and the damage dealt.</summary>
     public event Action<BodyPart, float>? PartStruck;
 
-    public static GrenadeProjectile Spawn(World world, Vector3 position, Vector3 velocity, Weapon stats, GameObject? thrower)
+    public static GrenadeProjectile Spawn(World world, Vector3 position, Vector3 velocity, Weapon stats, GameObject? thrower) =>
+        Spawn(world, position, velocity, stats.FuseTime, stats.BlastRadius, stats.Damage, thrower, byPlayer: true);
+
+    public static GrenadeProjectile Spawn(World world, Vector3 position, Vector3 velocity, float fuse, float radius, float damage, GameObject? thrower, bool byPlayer)
     {
         var physics = PhysicsWorld.Of(world);
         physics.IgnoreLayerCollision(FpsLayers.Projectile, FpsLayers.Player);
@@ -46,7 +55,7 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
         o.AddComponent(new SphereCollider { Radius = 0.5f, Restitution = 0.45f, Friction = 0.8f });
         var rb = o.AddComponent(new Rigidbody { Mass = 0.4f, ContinuousCollision = true, AngularDamping = 0.2f, LinearDamping = 0.01f });
         o.AddComponent<AudioSource>();
-        var g = o.AddComponent(new GrenadeProjectile { Fuse = stats.FuseTime, Radius = stats.BlastRadius, Damage = stats.Damage, Thrower = thrower });
+        var g = o.AddComponent(new GrenadeProjectile { Fuse = fuse, Radius = radius, Damage = damage, Thrower = thrower, ByPlayer = byPlayer });
         rb.Velocity = velocity;
         return g;
     }
@@ -80,7 +89,7 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
             if (o.GetComponent<BodyPart>() is { } part && part.Enemy is { } enemy)
             {
                 var d = Vector3.Distance(center, o.Transform.Position);
-                if (!Shielded(physics, center, o.Transform.Position, o) && (!nearestPart.TryGetValue(enemy, out var best) || d < best.distance))
+                if (ByPlayer && !Shielded(physics, center, o.Transform.Position, o) && (!nearestPart.TryGetValue(enemy, out var best) || d < best.distance))
                     nearestPart[enemy] = (part, d);
             }
             else if (o.GetComponent<FirstPersonController>() is { } p) player = p;
@@ -101,7 +110,7 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
         if (player is not null)
         {
             var d = Vector3.Distance(center, player.Transform.Position);
-            var dmg = Damage * SelfDamageFactor * Math.Clamp(1 - d / Radius, 0, 1);
+            var dmg = Damage * (ByPlayer ? SelfDamageFactor : 1f) * Math.Clamp(1 - d / Radius, 0, 1);
             if (dmg > 0 && !Shielded(physics, center, player.EyePosition, player.GameObject)) player.TakeDamage(dmg, center, explosion: true);
         }
 
@@ -113,7 +122,7 @@ public sealed class GrenadeProjectile : Component, ICollisionListener
         }
 
         Effects.Burst(World, "Explosion", center, Vector3.UnitY, ParticlePresets.Explosion, FpsSounds.Explosion);
-        CombatReports.Of(World).RaiseShotHeard(center, true);
+        CombatReports.Of(World).RaiseShotHeard(center, ByPlayer);
         Destroy(GameObject);
     }
 

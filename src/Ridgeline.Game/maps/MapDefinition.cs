@@ -27,6 +27,9 @@ internal sealed class MapDefinition
 
     public required Color32 Trousers { get; init; }
 
+    /// <summary>The enemies' size here against the standard figure: a little larger where they are hard to make out at their usual distance.</summary>
+    public float EnemyScale { get; init; } = 1f;
+
     /// <summary>The environment's sun: its colour and strength, and the light every face gets.</summary>
     public Color32 SunColor { get; init; } = new(255, 240, 214);
 

@@ -53,6 +53,9 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         Assert.True(picture.Share(button, c => c.G > c.R + 60 && c.G > c.B + 40) > 0.5, "the green button");
         Assert.True(picture.Share(button, c => c.R > 235 && c.G > 235 && c.B > 235) > 0.02, "its white label");
 
+        // A white label with an outline reads on the white panel: without it nothing dark would be there.
+        Assert.True(picture.Share(rects["Outlined"], c => c.R < 60 && c.G < 60 && c.B < 60) > 0.03, "the outline round the white text");
+
         var bar = rects["Bar"];
         var midY = (int)(bar[1] + bar[3] / 2);
         var filled = picture[(int)(bar[0] + bar[2] * 0.3f), midY];
