@@ -42,7 +42,7 @@ internal static class ForestMap
         ],
         Uniform = new Color32(235, 120, 40),
         Trousers = new Color32(48, 44, 40),
-        EnemyScale = 1.15f,
+        EnemyScale = 1.1f,
         SunColor = new Color32(255, 218, 168),
         SunIntensity = 0.75f,
         Ambient = new Color32(100, 110, 100),

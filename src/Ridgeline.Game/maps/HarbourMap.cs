@@ -45,7 +45,7 @@ internal static class HarbourMap
         ],
         Uniform = new Color32(180, 60, 140),
         Trousers = new Color32(36, 36, 44),
-        EnemyScale = 1.15f,
+        EnemyScale = 1.1f,
         SunColor = new Color32(228, 236, 246),
         SunIntensity = 0.8f,
         Ambient = new Color32(110, 122, 138),

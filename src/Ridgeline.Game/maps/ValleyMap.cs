@@ -46,7 +46,7 @@ internal static class ValleyMap
         ],
         Uniform = new Color32(196, 44, 40),
         Trousers = new Color32(40, 36, 34),
-        EnemyScale = 1.15f,
+        EnemyScale = 1.25f,
         SunColor = new Color32(255, 244, 222),
         SunIntensity = 1.0f,
         Ambient = new Color32(140, 136, 130),
