@@ -24,8 +24,9 @@ internal static class HeadlessBench
         }
 
         Log.ToStandardError = false;
-        // One short mission first, so the process has compiled the game's code and built the maps it needs.
-        foreach (var level in levels) HeadlessMission.Play(level, seed, p => CampaignLoadout.Apply(p, level), 5);
+        // Half a minute of each level first: the runtime compiles hot code in tiers, and a cold start
+        // measured the compiler as much as the game (the maps are built then too).
+        foreach (var level in levels) HeadlessMission.Play(level, seed, p => CampaignLoadout.Apply(p, level), 30);
 
         var fields = new List<(string, object)>();
         foreach (var level in levels)
