@@ -7,7 +7,7 @@ namespace Ridgeline.Bench;
 /// How fast the headless game runs a mission: levels 1, 15 and 30 played by the built-in player on one
 /// thread, one after the other, each for a span of game time (a mission that ends is started again on
 /// the next seed). Reports game seconds simulated per wall-clock second of play; the scene's load is
-/// timed apart. --seconds S (default 240), --seed N (default 1), --levels 1,15,30.
+/// timed apart. Levels are measured in the order given, after the warm-up. --seconds S (default 240), --seed N (default 1), --levels 1,15,30.
 /// </summary>
 internal static class HeadlessBench
 {
@@ -24,9 +24,9 @@ internal static class HeadlessBench
         }
 
         Log.ToStandardError = false;
-        // Half a minute of each level first: the runtime compiles hot code in tiers, and a cold start
-        // measured the compiler as much as the game (the maps are built then too).
-        foreach (var level in levels) HeadlessMission.Play(level, seed, p => CampaignLoadout.Apply(p, level), 30);
+        // A minute and a half of each level first: the runtime recompiles hot code in tiers, profile-
+        // guided, for minutes of play, and a cold process measured that as much as the game.
+        foreach (var level in levels) HeadlessMission.Play(level, seed, p => CampaignLoadout.Apply(p, level), 90);
 
         var fields = new List<(string, object)>();
         foreach (var level in levels)
