@@ -113,8 +113,14 @@ public sealed partial class EnemyAI
             var miss = new Vector3((float)_random.NextDouble() - 0.5f, (float)_random.NextDouble() * 0.6f, (float)_random.NextDouble() - 0.5f);
             target += miss * (1.5f + dist * 0.05f);
         }
+        // The tracer stops short of the player's eye: one that ran into the camera would fill the view.
         var along = target - muzzle;
-        if (along.LengthSquared() > 0.25f) Effects.Tracer(World, muzzle + Vector3.Normalize(along) * 0.3f, target, EnemyTracerWidth, EnemyTracerSeconds);
+        var length = along.Length();
+        if (length > 3.5f)
+        {
+            var dir = along / length;
+            Effects.Tracer(World, muzzle + dir * 0.3f, target - dir * 2.5f, EnemyTracerWidth, EnemyTracerSeconds);
+        }
         if (hit) player.TakeDamage(Skill.Damage, muzzle);
     }
 

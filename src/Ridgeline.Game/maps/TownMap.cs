@@ -38,7 +38,7 @@ internal static class TownMap
             [new(36, 0), new(14, 0)],
             [new(-36, 28), new(-10, 28)],
         ],
-        Uniform = new Color32(124, 154, 196),
+        Uniform = new Color32(150, 186, 230),
         Trousers = new Color32(40, 46, 60),
         SunColor = new Color32(255, 196, 142),
         SunIntensity = 0.75f,
