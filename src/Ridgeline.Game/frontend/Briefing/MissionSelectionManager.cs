@@ -186,9 +186,9 @@ public sealed class MissionSelectionManager : Component
 
     private void MaxOut(string weapon)
     {
-        Prefs.SetInt(weapon + PrefKeys.DamageLevel, 5);
-        Prefs.SetInt(weapon + PrefKeys.BulletsLevel, 5);
-        Prefs.SetInt(weapon + PrefKeys.RangeLevel, 5);
+        var info = WeaponCatalog.ByName(weapon)!;
+        foreach (var stat in new[] { WeaponCatalog.Damage, WeaponCatalog.Bullets, WeaponCatalog.Range })
+            Prefs.SetInt(info.LevelKey(stat), stat.Maximum);
     }
 
     public void _CloseButton()

@@ -101,17 +101,11 @@ public sealed partial class MainMenuManager : Component
         prefs.SetString(PrefKeys.SecondaryEquippedWeapon, secondary.Name);
         prefs.SetInt(PrefKeys.PrimaryWeapon, primary.SlotNumber);
         prefs.SetInt(PrefKeys.SecondaryWeapon, secondary.SlotNumber);
-        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Assault)) WriteUpgradeLevels(prefs, w.Name, burst: 0);
-        foreach (var w in WeaponCatalog.OfClass(WeaponClass.Sniper)) WriteUpgradeLevels(prefs, w.Name, burst: 1);
+        // Assault weapons first, then sniper weapons, each stat's first-run level from the catalog.
+        foreach (var w in WeaponCatalog.All)
+            foreach (var stat in WeaponCatalog.UpgradeStats)
+                prefs.SetInt(w.LevelKey(stat), stat.FirstRunLevel(w.Class));
     });
-
-    private static void WriteUpgradeLevels(Engine.Storage.IPreferenceStore prefs, string weapon, int burst)
-    {
-        prefs.SetInt(weapon + PrefKeys.DamageLevel, 1);
-        prefs.SetInt(weapon + PrefKeys.BurstLevel, burst);
-        prefs.SetInt(weapon + PrefKeys.BulletsLevel, 1);
-        prefs.SetInt(weapon + PrefKeys.RangeLevel, 1);
-    }
 
     private void RestoreTrialLoadout()
     {
