@@ -8,7 +8,8 @@ namespace Ridgeline.Bench;
 /// Process start to the first drawn frame of the start scene and of the main menu (that one less the
 /// preloader's 1.5 s): the real executable is started several times on a fresh profile and reports the
 /// moments in its log. Each run is paired with a bare Raylib-cs window that draws one frame of text
-/// (this program started with --bare-window), the reference for the start scene's first frame.
+/// (bench/Ridgeline.BareWindow, a program of its own with nothing but Raylib-cs), the reference for the
+/// start scene's first frame. The game run is the play command's build.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -16,9 +17,14 @@ internal static partial class StartupBench
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--bare-window")) return BareWindow();
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
-        var exe = Path.Combine(AppContext.BaseDirectory, "ridgeline.dll");
+        var exe = Built("src/Ridgeline/bin/Release/net10.0/ridgeline.dll");
+        var bareExe = Built("bench/Ridgeline.BareWindow/bin/Release/net10.0/bare-window.dll");
+        if (exe is null || bareExe is null)
+        {
+            Console.Error.WriteLine("build the bench in Release first: the game's play build or the bare window is missing");
+            return 1;
+        }
         var overheads = new List<double>();
         var totals = new List<double>();
         var starts = new List<double>();
@@ -44,7 +50,7 @@ internal static partial class StartupBench
                 Console.Error.WriteLine($"run {i} failed (exit {p.ExitCode}): {err}");
                 return 1;
             }
-            var bare = RunBare();
+            var bare = RunBare(bareExe);
             if (double.IsNaN(bare)) return 1;
             var ms = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
             var startMs = double.Parse(start.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -68,11 +74,26 @@ internal static partial class StartupBench
         return 0;
     }
 
-    /// <summary>This program as the bare reference: the milliseconds it reports, NaN when it fails.</summary>
-    private static double RunBare()
+    /// <summary>
+    /// A program as its own project builds it, found from this one's folder up to the repository: the
+    /// game with its ahead-of-time code (the copy beside this program is its IL alone), and the bare
+    /// window. Null when it is not built.
+    /// </summary>
+    private static string? Built(string pathInRepository)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, pathInRepository);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    /// <summary>The bare reference: the milliseconds it reports, NaN when it fails.</summary>
+    private static double RunBare(string bareExe)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { typeof(StartupBench).Assembly.Location, "startup", "--bare-window" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(bareExe);
         using var p = Process.Start(psi)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
@@ -80,26 +101,6 @@ internal static partial class StartupBench
         if (p.ExitCode == 0 && double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) return ms;
         Console.Error.WriteLine($"bare window failed (exit {p.ExitCode}): {errTask.Result}");
         return double.NaN;
-    }
-
-    /// <summary>
-    /// What a bare Raylib-cs program does before its first frame: open a window of the game's size and
-    /// draw one frame of text; prints the milliseconds from process start to that frame's swap.
-    /// </summary>
-    private static int BareWindow()
-    {
-        var started = Process.GetCurrentProcess().StartTime;
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
-        if (!Raylib_cs.Raylib.IsWindowReady()) return 2;
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib_cs.Raylib.DrawText("Ridgeline", 40, 40, 40, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
-        var ms = (DateTime.Now - started).TotalMilliseconds;
-        Raylib_cs.Raylib.CloseWindow();
-        Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture));
-        return 0;
     }
 
     [GeneratedRegex(@"scene MainMenu: first frame drawn (\d+) ms after process start")]

@@ -1,18 +1,4 @@
-using System.Diagnostics;
-using Raylib_cs;
-using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Diagnostics;
-using Ridgeline.Engine.Input;
-using Ridgeline.Engine.Hosting;
-using Ridgeline.Engine.Raylib.Audio;
-using Ridgeline.Engine.Raylib.Input;
-using Ridgeline.Engine.Raylib.Platform;
-using Ridgeline.Engine.Raylib.Sprites;
-using Ridgeline.Engine.Raylib.Text;
-using Ridgeline.Engine.Raylib.Ui;
-using Ridgeline.Engine.Rendering;
-using Ridgeline.Engine.Timing;
 using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Engine.Raylib;
@@ -20,297 +6,34 @@ namespace Ridgeline.Engine.Raylib;
 /// <summary>
 /// Runs a <see cref="World"/> in a raylib window: reads the devices into the world's input, steps
 /// it once a frame, draws the render passes and the UI, and plays its sounds. Raylib has one window
-/// per process, so only one Run may be active at a time.
+/// per process, so only one Run may be active at a time (an <see cref="EarlyWindow"/> counts).
 /// </summary>
 public static class RaylibHost
 {
     /// <summary>Exit code when there is no display or a required asset is missing.</summary>
     public const int SetupFailed = 2;
 
-    private static int _running;
-
     /// <summary>Blocks until the window is closed or the world quits; returns the world's exit code (2 when setup fails).</summary>
     public static int Run(World world, HostOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return SetupFailed;
-        }
-        var fontPath = options.FontPath ?? GameFont.DefaultPath();
-        if (!File.Exists(fontPath))
-        {
-            Console.Error.WriteLine($"font missing: {fontPath} (the assets/ folder must sit beside the executable)");
-            return SetupFailed;
-        }
-        var probe = DisplayCheck.Connect();
-        if (probe is null)
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return SetupFailed;
-        }
-        if (Interlocked.Exchange(ref _running, 1) == 1)
-        {
-            probe.Dispose();
-            throw new InvalidOperationException("a raylib window is already running in this process");
-        }
+        var session = new WindowSession();
         try
         {
-            return RunWindow(world, options, fontPath, probe);
+            if (!session.Prepare(options) || !session.Open(options, hidden: false))
+            {
+                Console.Error.WriteLine(session.Failure);
+                return SetupFailed;
+            }
+            return session.Run(world, options);
         }
         finally
         {
-            probe.Dispose();
-            _running = 0;
-        }
-    }
-
-    private static int RunWindow(World world, HostOptions options, string fontPath, DisplayCheck.Probe probe)
-    {
-        MallocTuning.Apply();
-        RaylibLog.Install();
-        GameFont font;
-        try
-        {
-            // the glyphs are rasterised on worker threads while the window opens
-            font = GameFont.Open(fontPath);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            Console.Error.WriteLine($"font unusable: {e.Message}");
-            return SetupFailed;
-        }
-
-        // the sound device needs no window: it opens on a worker thread while the window does
-        var audioOpening = options.Audio ? Task.Run(RaylibAudioDevice.TryOpen) : null;
-        Painter? painter = null;
-        SpriteSet? sprites = null;
-        UiRenderer? ui = null;
-        RaylibAudioDevice? audio = null;
-        var windowOpen = false;
-        try
-        {
-            var flags = ConfigFlags.ResizableWindow;
-            if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            if (options.Msaa ?? probe.HasGpuRendering()) flags |= ConfigFlags.Msaa4xHint;
-            RL.SetConfigFlags(flags);
-            RL.InitWindow(Math.Max(160, options.Width), Math.Max(120, options.Height), options.Title);
-            probe.Dispose();
-            if (!RL.IsWindowReady())
-            {
-                // any further raylib call would dereference the missing window
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-                return SetupFailed;
-            }
-            windowOpen = true;
-            RL.SetExitKey(KeyboardKey.Null);
-            RL.SetWindowMinSize(320, 180);
-            if (options.Fullscreen) ToggleFullscreen();
-
-            try
-            {
-                font.Validate();
-            }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine($"font unusable: {e.Message}");
-                return SetupFailed;
-            }
-            painter = Painter.Create();
-            sprites = SpriteSet.For(SpriteLibrary.Of(world), painter, font);
-            ui = new UiRenderer(painter, font, sprites);
-            world.Services.Add(ui);
-            var context = new RenderContext(world, painter, font, sprites);
-            var screenshots = new RaylibScreenshotTaker();
-            world.Services.Add<IScreenshotTaker>(screenshots);
-            world.Services.Add<IWindowShell>(new RaylibWindowShell());
-            audio = audioOpening?.GetAwaiter().GetResult();
-            if (audio is not null) world.Audio.Device = audio;
-
-            var loop = new FrameLoop(world, options, ui, context, screenshots);
-            loop.Run();
-            return world.ExitCode;
-        }
-        finally
-        {
-            // a setup that failed early still waits for the sound device, to close it
-            if (audio is null && audioOpening is not null)
-            {
-                try
-                {
-                    audio = audioOpening.GetAwaiter().GetResult();
-                }
-                catch (Exception e)
-                {
-                    Log.Warn($"sound device: {e.Message}");
-                }
-            }
-            if (audio is not null)
-            {
-                if (world.Audio.Device == audio) world.Audio.Device = null;
-                audio.Dispose();
-            }
-            (world.Services.Get<IScreenshotTaker>() as RaylibScreenshotTaker)?.Close();
-            if (world.Services.Get<IWindowShell>() is RaylibWindowShell shell) shell.Open = false;
-            ui?.Dispose();
-            sprites?.Dispose();
-            painter?.Dispose();
-            font.Dispose();
-            if (windowOpen) RL.CloseWindow();
+            session.Close();
         }
     }
 
     internal static void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-    }
-
-    /// <summary>
-    /// The frame loop. It ends frames itself instead of calling EndDrawing: raylib's EndDrawing also
-    /// saves a screenshot into the working directory whenever F12 is pressed.
-    /// </summary>
-    private sealed class FrameLoop(World world, HostOptions options, UiRenderer ui, RenderContext context, RaylibScreenshotTaker screenshots)
-    {
-        private readonly DeviceInputReader _reader = new();
-        private readonly RaylibInputDevice _device = new();
-        private readonly DisplayApplier _display = new(DisplaySettings.Of(world), options);
-        private string? _keyShot;
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-        private bool _cursorLocked;
-        private const double WarmUpMargin = 0.006;
-        private bool _drew;
-        private bool _warm;
-        private int _width = 1280;
-        private int _height = 720;
-
-        public void Run()
-        {
-            var last = _clock.Elapsed.TotalSeconds;
-            var first = true;
-            while (!RL.WindowShouldClose() && !world.QuitRequested)
-            {
-                var frameStart = _clock.Elapsed.TotalSeconds;
-                var delta = first ? 0f : (float)(frameStart - last);
-                last = frameStart;
-                first = false;
-
-                options.BeforeFrame?.Invoke();
-                if (world.QuitRequested) break;
-
-                ApplyCursor();
-                _reader.Read(world.Input, _device, _cursorLocked);
-                if (RL.IsKeyPressed(KeyboardKey.F11)) DisplaySettings.Of(world).Fullscreen = !_display.WindowFullscreen;
-                _display.Apply();
-
-                var w = RL.GetRenderWidth();
-                var h = RL.GetRenderHeight();
-                if (w > 0 && h > 0) { _width = w; _height = h; } // a minimised window reports 0
-                world.ScreenWidth = _width;
-                world.ScreenHeight = _height;
-
-                _drew = false;
-                world.Tick(delta, Draw);
-                if (!_drew) Draw();
-                WarmUp(frameStart);
-                Pace(frameStart);
-                RL.PollInputEvents();
-            }
-        }
-
-        private void ApplyCursor()
-        {
-            var wanted = world.Input.CursorLocked;
-            if (wanted == _cursorLocked) return;
-            _cursorLocked = wanted;
-            if (wanted) RL.DisableCursor();
-            else RL.EnableCursor();
-            _reader.DiscardNextDeltas();
-        }
-
-        private void Draw()
-        {
-            if (_drew) return;
-            _drew = true;
-            RL.BeginDrawing();
-            context.Width = _width;
-            context.Height = _height;
-            var passes = false;
-            foreach (var pass in options.RenderPasses) passes |= pass.WillDraw(context);
-            if (passes)
-            {
-                RL.ClearBackground(Painter.ToColor(world.Render.ClearColor));
-                foreach (var pass in options.RenderPasses)
-                {
-                    try
-                    {
-                        pass.Draw(context);
-                    }
-                    finally
-                    {
-                        Rlgl.DrawRenderBatchActive();
-                    }
-                }
-                if (options.DrawUi?.Invoke() ?? true) ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
-            }
-            else
-            {
-                // nothing beneath: the UI is the whole frame and can reuse its last picture
-                ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds, Painter.ToColor(world.Render.ClearColor));
-            }
-            Rlgl.DrawRenderBatchActive();
-            RequestKeyScreenshot();
-            screenshots.WritePending();
-            ReportKeyScreenshot();
-            RL.SwapScreenBuffer();
-        }
-
-        /// <summary>F12 or the screenshot binding saves this frame into the screenshot folder under a time-stamped name.</summary>
-        private void RequestKeyScreenshot()
-        {
-            var input = world.Input;
-            if (options.ScreenshotDirectory is not { } dir) return;
-            if (!input.GetKeyDown(Key.F12) && !InputBindings.Of(world).Pressed(input, InputBindings.Screenshot)) return;
-            var path = ScreenshotNames.Next(dir, LocalClock.Of(world).Now);
-            if (screenshots.Save(path, out var error)) _keyShot = path;
-            else
-            {
-                Log.Error("screenshot: " + error);
-                options.ScreenshotSaved?.Invoke(path, false);
-            }
-        }
-
-        private void ReportKeyScreenshot()
-        {
-            if (_keyShot is not { } path) return;
-            _keyShot = null;
-            var written = screenshots.LastWritten.Any(w => w.path == Path.GetFullPath(path) && w.written);
-            options.ScreenshotSaved?.Invoke(path, written);
-        }
-
-        /// <summary>
-        /// Uploads font atlases and bakes sprites ahead of need while the frame cap leaves time (one
-        /// step a frame without a cap), so the first frames of a later screen do not wait for them.
-        /// </summary>
-        private void WarmUp(double frameStart)
-        {
-            if (_warm) return;
-            var budget = options.TargetFps > 0 ? 1.0 / options.TargetFps - WarmUpMargin : 0;
-            do
-            {
-                if (!context.Font.UploadNext() && !context.Sprites.BakeNext())
-                {
-                    _warm = context.Font.AllUploaded;
-                    if (_warm) MallocTuning.Trim();
-                    return;
-                }
-            } while (_clock.Elapsed.TotalSeconds - frameStart < budget);
-        }
-
-        private void Pace(double frameStart)
-        {
-            if (options.TargetFps <= 0) return;
-            var remaining = 1.0 / options.TargetFps - (_clock.Elapsed.TotalSeconds - frameStart);
-            if (remaining > 0) RL.WaitTime(remaining);
-        }
     }
 }

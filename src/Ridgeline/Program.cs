@@ -3,6 +3,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Automation;
@@ -40,14 +41,16 @@ public static class Program
             Console.WriteLine(AppVersion.Text);
             return 0;
         }
+        // The window opens, unseen, while everything else before the first frame is done.
+        using var window = options.Headless ? null : WindowHost.Open();
         // Everything the command line names is checked before the profile is touched.
         if (LaunchPlan.Check(options, Console.Error) is not { } plan) return ExitUsage;
         if (SettingsFile.LoadForRun(options.Settings, Console.Error) is not { } settings) return ExitUsage;
         using var signals = ShutdownSignals.Listen();
-        return Play(options, plan, settings, signals);
+        return Play(options, plan, settings, signals, window);
     }
 
-    private static int Play(CommandLine options, LaunchPlan plan, ServiceSettings settings, ShutdownSignals signals)
+    private static int Play(CommandLine options, LaunchPlan plan, ServiceSettings settings, ShutdownSignals signals, EarlyWindow? window)
     {
         string profile;
         try
@@ -56,6 +59,8 @@ public static class Program
         }
         catch (PreferenceStoreException e)
         {
+            // the refusal has a window of its own
+            window?.Dispose();
             return ProfileRefusal.Report(e, null, options, plan, signals);
         }
 
@@ -72,10 +77,11 @@ public static class Program
             }
             catch (PreferenceStoreException e)
             {
+                window?.Dispose();
                 return ProfileRefusal.Report(e, logPath, options, plan, signals);
             }
             // The store closes before the log, so what it says on closing (writes it could not save) reaches the file.
-            using (store) return Run(options, plan, settings, store, profile, signals);
+            using (store) return Run(options, plan, settings, store, profile, signals, window);
         }
         finally
         {
@@ -100,7 +106,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, LaunchPlan plan, ServiceSettings settings, SqlitePreferenceStore store, string profile, ShutdownSignals signals)
+    private static int Run(CommandLine options, LaunchPlan plan, ServiceSettings settings, SqlitePreferenceStore store, string profile, ShutdownSignals signals, EarlyWindow? window)
     {
         var world = new World(store, options.Seed);
         var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath));
@@ -129,7 +135,7 @@ public static class Program
             }
             world.Quit(code);
         }
-        if (options.Headless) return HeadlessHost.Run(world, beforeFrame: StopOnSignal);
-        return WindowHost.Run(world, profile, StopOnSignal);
+        if (window is null) return HeadlessHost.Run(world, beforeFrame: StopOnSignal);
+        return WindowHost.Run(window, world, profile, StopOnSignal);
     }
 }

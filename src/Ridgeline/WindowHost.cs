@@ -7,12 +7,15 @@ using Ridgeline.Engine.Raylib;
 
 namespace Ridgeline;
 
-/// <summary>Opens the game's window on the world and runs it until the game or the player closes it.</summary>
+/// <summary>Shows the game's window on the world and runs it until the game or the player closes it.</summary>
 internal static class WindowHost
 {
+    /// <summary>Starts opening the window before the world exists; <see cref="Run"/> shows it.</summary>
+    public static EarlyWindow Open() => EarlyWindow.Open(new HostOptions());
+
     /// <param name="profile">The profile directory: F12 saves its screenshots into "screenshots" there.</param>
     /// <param name="beforeFrame">Runs at the start of every frame; it may ask the world to quit.</param>
-    public static int Run(World world, string profile, Action beforeFrame)
+    public static int Run(EarlyWindow window, World world, string profile, Action beforeFrame)
     {
         // The window opens as the stored display settings say (with the command line's overrides).
         var display = DisplaySettings.Of(world);
@@ -42,6 +45,6 @@ internal static class WindowHost
                 Log.Info($"scene {reported}: first frame drawn {(DateTime.Now - started).TotalMilliseconds:F0} ms after process start");
             }
         };
-        return RaylibHost.Run(world, host);
+        return window.Run(world, host);
     }
 }

@@ -51,9 +51,10 @@ internal sealed class DeviceInputReader
     private const float StickDeadZone = 0.15f;
     private const float AxisEpsilon = 0.01f;
 
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Distinct().ToArray();
+    // Read as integers: code generic over the game's own enums would be compiled on the way to the first frame.
+    private static readonly Key[] AllKeys = DistinctKeys();
 
-    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+    private static readonly PadButton[] PadButtons = (PadButton[])typeof(PadButton).GetEnumValues();
 
     private static readonly (string name, PadAxis axis, float sign)[] Sticks =
     [
@@ -61,6 +62,19 @@ internal sealed class DeviceInputReader
     ];
 
     private readonly Dictionary<string, float> _lastAxes = new(StringComparer.Ordinal);
+    /// <summary>Every key value once (the enum's aliases share one), without None, lowest first.</summary>
+    private static Key[] DistinctKeys()
+    {
+        var values = (int[])Enum.GetValuesAsUnderlyingType(typeof(Key));
+        Array.Sort(values);
+        var keys = new Key[values.Length];
+        var n = 0;
+        for (var i = 0; i < values.Length; i++)
+            if (values[i] != (int)Key.None && (n == 0 || values[i] != (int)keys[n - 1])) keys[n++] = (Key)values[i];
+        Array.Resize(ref keys, n);
+        return keys;
+    }
+
     private readonly bool[] _padDown = new bool[PadButtons.Length];
     private bool _leftTrigger;
     private bool _rightTrigger;

@@ -60,7 +60,7 @@ internal sealed class DisplayApplier(DisplaySettings settings, HostOptions optio
     }
 
     /// <summary>Sizes the window, no larger than its monitor, and keeps it on the monitor.</summary>
-    private static void Resize(int width, int height)
+    internal static void Resize(int width, int height)
     {
         var monitor = RL.GetCurrentMonitor();
         var mw = RL.GetMonitorWidth(monitor);

@@ -159,6 +159,14 @@ public sealed unsafe class GameFont : IDisposable
         }
     }
 
+    /// <summary>Draws one clear glyph from each uploaded atlas: the first text drawn then waits for no pipeline (see <see cref="Painter.Prime"/>).</summary>
+    public void Prime()
+    {
+        foreach (var atlas in _atlases)
+            if (atlas is { } f) RL.DrawTextCodepoint(f, 'A', Vector2.Zero, f.BaseSize, Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private Font AtlasFor(float pixelHeight)
     {
         for (var i = 0; i < AtlasSizes.Length; i++)

@@ -40,6 +40,21 @@ public sealed class Painter : IDisposable
         if (_shader is not null) RL.EndBlendMode();
     }
 
+    /// <summary>
+    /// Draws a clear box and a clear texture into a corner of the current target: a software driver
+    /// builds its pipeline for each shader and blend at the first draw, and this moves that cost off
+    /// the first frame. Leaves nothing to see.
+    /// </summary>
+    public void Prime()
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        BeginBlend();
+        Box(new Rectangle(0, 0, 2, 2), 1, Color.Blank, Color.Blank, 1, Color.Blank);
+        Texture(white, new Rectangle(0, 0, 2, 2), Color.Blank);
+        EndBlend();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public static Vector4 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     public static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
