@@ -141,24 +141,13 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             }
         }
 
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
-        var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        var tanX = tanY * aspect;
-        var secX = MathF.Sqrt(1 + tanX * tanX);
-        var secY = MathF.Sqrt(1 + tanY * tanY);
-        bool InView(Vector3 center, float radius)
-        {
-            var v = Vector3.Transform(center, view);
-            var z = -v.Z;
-            if (z < -radius || z - radius > cam.FarClip) return false;
-            return MathF.Abs(v.X) <= z * tanX + radius * secX && MathF.Abs(v.Y) <= z * tanY + radius * secY;
-        }
+        var view = new ViewVolume(Matrix4x4.CreateLookAt(eye, eye + forward, up), cam.FieldOfView, aspect, cam.FarClip);
         foreach (var r in _renderers)
         {
             if ((mask & (1u << r.GameObject.Layer)) == 0) continue;
             var m = r.WorldMatrix;
             var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            if (!InView(m.Translation, r.Mesh.Radius * scale)) continue;
+            if (!view.Holds(m.Translation, r.Mesh.Radius * scale)) continue;
             SetLook(r.Material.Unlit, r.Material.NoFog);
             var c = r.Material.Color;
             DrawMesh(GpuMesh.Of(r.Mesh), new Color(c.R, c.G, c.B, c.A), m);
@@ -166,7 +155,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
 
         // The sky goes in after the geometry, at the far end of the depth range, so the pixels the
         // level already covers skip its shader.
-        if (sky is not null) DrawSky(world, sky, cam, eye, InView);
+        if (sky is not null) DrawSky(world, sky, cam, eye, view);
         DrawParticles(mask, eye, t.Right, up);
         RL.EndMode3D();
     }
@@ -195,7 +184,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawSky(World world, SkyMaterial sky, EngineCamera cam, Vector3 eye, Func<Vector3, float, bool> inView)
+    private void DrawSky(World world, SkyMaterial sky, EngineCamera cam, Vector3 eye, in ViewVolume view)
     {
         (SkyMaterial Sky, Color32 Fog, float Amount) key = (sky, world.Render.FogColor, SkyDome.FogAmount(world.Render));
         if (_skyKey != key)
@@ -217,7 +206,7 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         Rlgl.EnableColorBlend();
         DrawCalls++;
         var (sunDir, reach) = SkyDome.SunBounds(sky);
-        if (_sunMesh is not null && inView(eye + sunDir * radius, radius * MathF.Sin(reach) * 1.05f))
+        if (_sunMesh is not null && view.Holds(eye + sunDir * radius, radius * MathF.Sin(reach) * 1.05f))
         {
             RL.BeginBlendMode(BlendMode.AlphaPremultiply);
             RL.DrawMesh(_sunMesh.Mesh, _skyMaterial, transform);
@@ -260,6 +249,32 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         }
         Rlgl.EnableDepthMask();
         _ = eye;
+    }
+
+    /// <summary>What a camera sees, for culling spheres; a value, so a frame's culling makes no garbage.</summary>
+    private readonly struct ViewVolume
+    {
+        private readonly Matrix4x4 _view;
+        private readonly float _tanX, _tanY, _secX, _secY, _far;
+
+        public ViewVolume(Matrix4x4 view, float fieldOfView, float aspect, float far)
+        {
+            _view = view;
+            _tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
+            _tanX = _tanY * aspect;
+            _secX = MathF.Sqrt(1 + _tanX * _tanX);
+            _secY = MathF.Sqrt(1 + _tanY * _tanY);
+            _far = far;
+        }
+
+        /// <summary>Whether any of the sphere may be in view.</summary>
+        public bool Holds(Vector3 center, float radius)
+        {
+            var v = Vector3.Transform(center, _view);
+            var z = -v.Z;
+            if (z < -radius || z - radius > _far) return false;
+            return MathF.Abs(v.X) <= z * _tanX + radius * _secX && MathF.Abs(v.Y) <= z * _tanY + radius * _secY;
+        }
     }
 
     private static Vector3 ToVec(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    // kept for BeginFrame, which runs every frame
+    private readonly HashSet<Key> _touchedKeys = new();
+    private readonly List<(Key, bool)> _deferredKeys = new();
     private readonly Queue<(Key key, bool down)> _keyEvents = new();
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mousePressed = new bool[3];
@@ -120,8 +123,10 @@ public sealed class InputState
         Array.Clear(_padPressed);
         Array.Clear(_padReleased);
 
-        var touched = new HashSet<Key>();
-        var deferredKeys = new List<(Key, bool)>();
+        var touched = _touchedKeys;
+        var deferredKeys = _deferredKeys;
+        touched.Clear();
+        deferredKeys.Clear();
         while (_keyEvents.Count > 0)
         {
             var (key, down) = _keyEvents.Dequeue();

@@ -11,6 +11,8 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    private Routine[] _snapshot = [];
+    private bool _resuming;
 
     internal RoutineScheduler(World world) => _world = world;
 
@@ -53,10 +55,26 @@ public sealed class RoutineScheduler
     private void Resume(bool endOfFrame)
     {
         if (_routines.Count == 0) return;
-        foreach (var r in _routines.ToArray())
+        // a routine may start or stop others while it runs: step the ones there when the pass began,
+        // from a kept copy (a fresh one if a routine's step resumed routines itself)
+        var n = _routines.Count;
+        var nested = _resuming;
+        var snapshot = nested ? new Routine[n] : _snapshot.Length >= n ? _snapshot : _snapshot = new Routine[Math.Max(n, _snapshot.Length * 2)];
+        _routines.CopyTo(snapshot);
+        _resuming = true;
+        try
         {
-            if (r.IsDone || r.AtEndOfFrame != endOfFrame) continue;
-            if (Ready(r)) Step(r);
+            for (var i = 0; i < n; i++)
+            {
+                var r = snapshot[i];
+                if (r.IsDone || r.AtEndOfFrame != endOfFrame) continue;
+                if (Ready(r)) Step(r);
+            }
+        }
+        finally
+        {
+            _resuming = nested;
+            Array.Clear(snapshot, 0, n);
         }
     }
 

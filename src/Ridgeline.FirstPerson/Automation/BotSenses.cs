@@ -79,7 +79,8 @@ internal sealed class BotSenses
 
     public IReadOnlyList<HeardShot> Heard => _heard;
 
-    public IEnumerable<EnemyContact> Visible => _contacts.Where(c => c.Visible);
+    /// <summary>The contacts in sight; walked without an enumerator on the heap (the bot asks several times a frame).</summary>
+    public VisibleContacts Visible => new(_contacts);
 
     public void Forget(HeardShot shot) => _heard.Remove(shot);
 
@@ -165,9 +166,16 @@ internal sealed class BotSenses
     {
         foreach (var e in world.FindComponents<EnemyHealth>())
         {
-            if (e.IsDead || _contacts.Any(c => c.Enemy == e)) continue;
+            if (e.IsDead || Knows(e)) continue;
             _contacts.Add(new EnemyContact(e));
         }
+    }
+
+    private bool Knows(EnemyHealth enemy)
+    {
+        foreach (var c in _contacts)
+            if (c.Enemy == enemy) return true;
+        return false;
     }
 
     private static bool Sees(PhysicsWorld physics, FirstPersonController player, EnemyContact c, Vector3 point, Vector3 eye,
@@ -184,4 +192,32 @@ internal sealed class BotSenses
     }
 
     public static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}
+
+/// <summary>The contacts of a list that are in sight, for <c>foreach</c> and counting.</summary>
+internal readonly struct VisibleContacts(List<EnemyContact> all)
+{
+    public Enumerator GetEnumerator() => new(all);
+
+    public int Count()
+    {
+        var n = 0;
+        foreach (var c in all)
+            if (c.Visible) n++;
+        return n;
+    }
+
+    public struct Enumerator(List<EnemyContact> all)
+    {
+        private int _index = -1;
+
+        public readonly EnemyContact Current => all[_index];
+
+        public bool MoveNext()
+        {
+            while (++_index < all.Count)
+                if (all[_index].Visible) return true;
+            return false;
+        }
+    }
 }

@@ -16,6 +16,10 @@ public sealed class DamageDirections : Component
     /// <summary>Directions the arcs are drawn in (one picture each).</summary>
     public const int Bins = 32;
 
+    // made once, before the arcs' sprites that are named from it: an arc's sprite is named again every frame it shows
+    private static readonly string[] ArcNames =
+        Enumerable.Range(0, Bins).Select(b => "DamageArc-" + b.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     public const float FadeSeconds = 1.1f;
 
     /// <summary>Hits from sources this close together (metres) are one shooter's.</summary>
@@ -41,7 +45,8 @@ public sealed class DamageDirections : Component
     public IEnumerable<(float Degrees, float Alpha)> Shown =>
         _slots.Where(s => s.Object.ActiveSelf).Select(s => (s.Degrees, s.Image.Color.A / 255f));
 
-    public static string ArcName(int bin) => "DamageArc-" + bin.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string ArcName(int bin) => ArcNames[bin];
+
 
     public static DamageDirections Create(World world, GameObject hud, FirstPersonController player)
     {
