@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Desktop;
@@ -138,6 +139,9 @@ internal static partial class MissionBench
 
         var clock = Stopwatch.StartNew();
         var records = new List<FrameRecord>(1 << 16);
+        // made before the run: a record made each frame would be the bench's allocation counted as the game's
+        var spare = new Stack<FrameRecord>(1 << 15);
+        for (var i = 0; i < 1 << 15; i++) spare.Push(new FrameRecord());
         FrameRecord? current = null;
         var loadStarts = new List<double>();
         var builds = new List<double>();
@@ -252,7 +256,10 @@ internal static partial class MissionBench
                     gm._RestartButton();
                 }
             }
-            current = new FrameRecord { Start = now, AllocStart = GC.GetAllocatedBytesForCurrentThread(), InGame = !double.IsNaN(measureFrom) && double.IsNaN(measureTo) };
+            current = spare.Count > 0 ? spare.Pop() : new FrameRecord();
+            current.Start = now;
+            current.AllocStart = GC.GetAllocatedBytesForCurrentThread();
+            current.InGame = !double.IsNaN(measureFrom) && double.IsNaN(measureTo);
             records.Add(current);
         };
 
@@ -417,11 +424,30 @@ internal static partial class MissionBench
         return string.Join(", ", byName.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} {kv.Value / 1024.0:F1}"));
     }
 
+    // Kept open and read into a kept buffer: the bare reference reads the resident size every thirty
+    // frames, and the garbage of opening and parsing the file would count in the game's collections.
+    private static readonly Microsoft.Win32.SafeHandles.SafeFileHandle Status = File.OpenHandle("/proc/self/status");
+    private static readonly byte[] StatusBytes = new byte[16384];
+
+    /// <summary>A field of /proc/self/status in kB (0 when absent), read without making garbage.</summary>
     private static long ReadStatusKb(string field)
     {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith(field + ":", StringComparison.Ordinal))
-                return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        var length = RandomAccess.Read(Status, StatusBytes, 0);
+        var text = StatusBytes.AsSpan(0, length);
+        for (var start = 0; start < text.Length;)
+        {
+            var end = text[start..].IndexOf((byte)'\n') is var nl and >= 0 ? start + nl : text.Length;
+            var line = text[start..end];
+            if (line.Length > field.Length && line[field.Length] == ':' && Ascii.Equals(line[..field.Length], field))
+            {
+                long kb = 0;
+                foreach (var b in line[(field.Length + 1)..])
+                    if (b is >= (byte)'0' and <= (byte)'9') kb = kb * 10 + (b - '0');
+                    else if (kb > 0) break;
+                return kb;
+            }
+            start = end + 1;
+        }
         return 0;
     }
 

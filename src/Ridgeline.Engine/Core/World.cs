@@ -217,26 +217,98 @@ public sealed class World
     /// </summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        var stack = RentStack();
+        var walk = new ComponentWalk<T>(this, includeInactive);
         try
         {
-            var roots = Scenes.Roots;
-            for (var i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i]);
-            while (stack.Count > 0)
-            {
-                var o = stack[^1];
-                stack.RemoveAt(stack.Count - 1);
-                if (!includeInactive && (!o.ActiveSelf || o.IsDestroyed)) continue;
-                var components = o.Components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i] is T t && !components[i].IsDestroyed) yield return t;
-                var children = o.Children;
-                for (var i = children.Count - 1; i >= 0; i--) stack.Add(children[i]);
-            }
+            while (walk.Next(out var t)) yield return t;
         }
         finally
         {
-            ReturnStack(stack);
+            walk.Dispose();
+        }
+    }
+
+    /// <summary>The same components, into a list the caller keeps (cleared first): a lookup every frame then makes no garbage.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        var walk = new ComponentWalk<T>(this, includeInactive);
+        try
+        {
+            while (walk.Next(out var t)) into.Add(t);
+        }
+        finally
+        {
+            walk.Dispose();
+        }
+    }
+
+    /// <summary>The first of those components that <paramref name="match"/> accepts, or null; makes no garbage with a static lambda.</summary>
+    public T? FindComponent<T>(Func<T, bool> match) where T : class
+    {
+        var walk = new ComponentWalk<T>(this, includeInactive: false);
+        try
+        {
+            while (walk.Next(out var t))
+                if (match(t)) return t;
+            return null;
+        }
+        finally
+        {
+            walk.Dispose();
+        }
+    }
+
+    /// <summary>The walk behind the lookups: the objects on a rented stack, each object's components in order.</summary>
+    private struct ComponentWalk<T>(World world, bool includeInactive) where T : class
+    {
+        private List<GameObject>? _stack;
+        private GameObject? _object;
+        private int _component;
+
+        public bool Next(out T found)
+        {
+            if (_stack is null)
+            {
+                _stack = world.RentStack();
+                var roots = world.Scenes.Roots;
+                for (var i = roots.Count - 1; i >= 0; i--) _stack.Add(roots[i]);
+            }
+            while (true)
+            {
+                if (_object is { } o)
+                {
+                    var components = o.Components;
+                    while (_component < components.Count)
+                    {
+                        var c = components[_component++];
+                        if (c is T t && !c.IsDestroyed)
+                        {
+                            found = t;
+                            return true;
+                        }
+                    }
+                    var children = o.Children;
+                    for (var i = children.Count - 1; i >= 0; i--) _stack.Add(children[i]);
+                    _object = null;
+                }
+                if (_stack.Count == 0)
+                {
+                    found = null!;
+                    return false;
+                }
+                var next = _stack[^1];
+                _stack.RemoveAt(_stack.Count - 1);
+                if (!includeInactive && (!next.ActiveSelf || next.IsDestroyed)) continue;
+                _object = next;
+                _component = 0;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_stack is not null) world.ReturnStack(_stack);
+            _stack = null;
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     private HashSet<(ulong, ulong)> _touching = new();
     private HashSet<(ulong, ulong)> _touchingNext = new();
     private readonly List<(Arbiter arbiter, bool begin)> _contactEvents = new();
+    private (Arbiter arbiter, bool begin)[] _eventSnapshot = [];
     private readonly List<IDynamicTreeProxy> _queryHits = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private LayerMask _rayMask;
@@ -247,37 +248,50 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         (_touching, _touchingNext) = (_touchingNext, _touching);
         if (_contactEvents.Count == 0) return;
 
-        var events = _contactEvents.ToArray();
-        foreach (var (arbiter, begin) in events)
+        // handlers may add or remove bodies: they are told from a copy, kept from step to step
+        var count = _contactEvents.Count;
+        if (_eventSnapshot.Length < count) _eventSnapshot = new (Arbiter, bool)[Math.Max(count, _eventSnapshot.Length * 2)];
+        _contactEvents.CopyTo(_eventSnapshot);
+        try
         {
-            if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b) continue;
-            var ca = a.FirstCollider;
-            var cb = b.FirstCollider;
-            if (ca is null || cb is null) continue;
-            var tellA = ca.HasListeners && ca.IsActiveAndEnabled;
-            var tellB = cb.HasListeners && cb.IsActiveAndEnabled;
-            if (!tellA && !tellB) continue;
-            ref var data = ref arbiter.Handle.Data;
-            var point = arbiter.Body1.Position.ToV();
-            var normal = Vector3.UnitY;
-            if ((data.UsageMask & ContactData.MaskContact0) != 0)
-            {
-                point += data.Contact0.RelativePosition1.ToV();
-                normal = data.Contact0.Normal.ToV();
-            }
-            var speed = (arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV()).Length();
-            var forA = new Contact(ca, cb, point, normal, speed);
-            var forB = new Contact(cb, ca, point, -normal, speed);
-            if (begin)
-            {
-                if (tellA) ca.RaiseBegin(forA);
-                if (tellB && cb.IsActiveAndEnabled) cb.RaiseBegin(forB);
-            }
-            else
-            {
-                if (tellA) ca.RaiseStay(forA);
-                if (tellB && cb.IsActiveAndEnabled) cb.RaiseStay(forB);
-            }
+            for (var i = 0; i < count; i++) Tell(_eventSnapshot[i].arbiter, _eventSnapshot[i].begin);
+        }
+        finally
+        {
+            Array.Clear(_eventSnapshot, 0, count);
+        }
+    }
+
+    /// <summary>Tells the colliders of one contact's two bodies that they began, or go on, touching.</summary>
+    private static void Tell(Arbiter arbiter, bool begin)
+    {
+        if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b) return;
+        var ca = a.FirstCollider;
+        var cb = b.FirstCollider;
+        if (ca is null || cb is null) return;
+        var tellA = ca.HasListeners && ca.IsActiveAndEnabled;
+        var tellB = cb.HasListeners && cb.IsActiveAndEnabled;
+        if (!tellA && !tellB) return;
+        ref var data = ref arbiter.Handle.Data;
+        var point = arbiter.Body1.Position.ToV();
+        var normal = Vector3.UnitY;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            point += data.Contact0.RelativePosition1.ToV();
+            normal = data.Contact0.Normal.ToV();
+        }
+        var speed = (arbiter.Body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV()).Length();
+        var forA = new Contact(ca, cb, point, normal, speed);
+        var forB = new Contact(cb, ca, point, -normal, speed);
+        if (begin)
+        {
+            if (tellA) ca.RaiseBegin(forA);
+            if (tellB && cb.IsActiveAndEnabled) cb.RaiseBegin(forB);
+        }
+        else
+        {
+            if (tellA) ca.RaiseStay(forA);
+            if (tellB && cb.IsActiveAndEnabled) cb.RaiseStay(forB);
         }
     }
 
