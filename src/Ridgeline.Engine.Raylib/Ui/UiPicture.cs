@@ -47,10 +47,10 @@ internal sealed unsafe class UiPicture : IDisposable
     }
 
     /// <summary>
-    /// Clears <paramref name="area"/> of the picture and makes it the target of what is drawn until
-    /// <see cref="EndDraw"/>, with the straight-alpha blending also gathering coverage in the alpha channel.
+    /// Clears <paramref name="area"/> of the picture and runs <paramref name="draw"/> into it, with the
+    /// straight-alpha blending (text) also gathering coverage in the alpha channel.
     /// </summary>
-    public void BeginDraw(Rectangle area, Painter painter)
+    public void Draw(Rectangle area, Painter painter, Action draw)
     {
         RL.BeginTextureMode(_target);
         RL.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
@@ -58,14 +58,17 @@ internal sealed unsafe class UiPicture : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         painter.BaseBlend = BlendMode.CustomSeparate;
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    public void EndDraw(Painter painter)
-    {
-        painter.BaseBlend = BlendMode.Alpha;
-        RL.EndBlendMode();
-        RL.EndScissorMode();
-        RL.EndTextureMode();
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            painter.BaseBlend = BlendMode.Alpha;
+            RL.EndBlendMode();
+            RL.EndScissorMode();
+            RL.EndTextureMode();
+        }
     }
 
     /// <summary>The rectangles to lay over: every shape's bounds but text's, overlapping ones merged, in whole pixels.</summary>

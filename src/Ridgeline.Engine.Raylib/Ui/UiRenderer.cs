@@ -218,15 +218,7 @@ public sealed partial class UiRenderer : IDisposable
 
     private void DrawPicture(Rectangle area, int height)
     {
-        _picture.BeginDraw(area, _painter);
-        try
-        {
-            Execute(_ops, height, area, UiOpFilter.Shapes);
-        }
-        finally
-        {
-            _picture.EndDraw(_painter);
-        }
+        _picture.Draw(area, _painter, () => Execute(_ops, height, area, UiOpFilter.Shapes));
         _pictureOps.Clear();
         _pictureOps.AddRange(_ops);
         _picture.Cover(_pictureOps);
