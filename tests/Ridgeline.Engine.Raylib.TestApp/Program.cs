@@ -19,7 +19,6 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
 ///   sprites OUT.png         every sprite the game registers, at three sizes on light and dark
 ///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
-///   hud OUT.png             a HUD over a drawn scene, straight and from its kept picture, before and after a change
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
 ///   audio                   plays clips on the sound device without a window
@@ -34,7 +33,6 @@ public static class Program
             "ui" when args.Length >= 2 => Ui(args[1], args.Contains("--busy")),
             "sprites" when args.Length >= 2 => Sprites(args[1]),
             "change" when args.Length >= 2 => Change(args[1]),
-            "hud" when args.Length >= 2 => Hud(args[1]),
             "run" => RunEmpty(args),
             "input" => InputEcho(),
             "audio" => AudioCheck(),
@@ -244,81 +242,6 @@ public static class Program
             scene = Rects(w, "Panel", "Swatch", "Word"),
         }));
         return error is null ? code : 3;
-    }
-
-    /// <summary>
-    /// A HUD of see-through panels, shadowed and outlined text, sprites and a fading icon over a scene
-    /// of colour bands. Shots, by frame: 3 drawn straight (a); 7 laid over from the kept picture (b);
-    /// the label and a panel change at 9, 12 from the updated picture (c); 15 straight again (d).
-    /// </summary>
-    private static int Hud(string output)
-    {
-        var w = NewWorld();
-        SpriteLibrary.Of(w).Add(Coin);
-        var root = Node(w, "Canvas", null, 0, 0, 1280, 720);
-        root.AddComponent<Canvas>();
-        var panel = Node(w, "Panel", root, 20, 20, 420, 160);
-        var panelImage = panel.AddComponent(new Image { Color = new Color32(20, 24, 32, 170), CornerRadius = 12, OutlineColor = new Color32(255, 255, 255, 60), OutlineWidth = 2 });
-        var text = Node(w, "Text", panel, 20, 10, 380, 70);
-        var label = text.AddComponent(new Label { Text = "完成任务 12/27", FontSize = 40, Color = Color32.White, Shadow = true, Outline = true });
-        Node(w, "Icon", panel, 20, 90, 60, 60).AddComponent(new Image { Sprite = Coin.Name });
-        var bar = Node(w, "Bar", root, 20, 640, 500, 40);
-        bar.AddComponent(new Image { Color = new Color32(10, 10, 10, 140), CornerRadius = 8 });
-        Node(w, "Fill", bar, 6, 6, 488, 28).AddComponent(new Image { Color = new Color32(60, 200, 80, 230), CornerRadius = 6, FillMethod = FillMethod.Horizontal, FillAmount = 0.7f });
-        Node(w, "Fading", root, 700, 200, 220, 220).AddComponent(new Image { Sprite = Coin.Name, Color = new Color32(255, 255, 255, 77) });
-        var shots = new[] { "a", "b", "c", "d" }.Select(k => Path.ChangeExtension(output, null) + "-" + k + ".png").ToArray();
-
-        var frame = 0;
-        string? error = null;
-        int reused = -1, updated = -1;
-        var options = new HostOptions { Audio = false };
-        options.RenderPasses.Add(new ColourBands());
-        options.BeforeFrame = () =>
-        {
-            frame++;
-            var ui = w.Services.Get<UiRenderer>();
-            if (ui is not null) ui.KeepsPictureOverScene = frame is > 3 and < 13;
-            void Shoot(int i)
-            {
-                if (!w.Services.Require<IScreenshotTaker>().Save(shots[i], out var e)) error = e;
-            }
-            if (frame == 3) Shoot(0);
-            if (frame == 7)
-            {
-                reused = ui?.FramesReused ?? -1;
-                Shoot(1);
-            }
-            if (frame == 9)
-            {
-                label.Text = "完成任务 13/27";
-                panelImage.Color = new Color32(90, 20, 20, 150);
-            }
-            if (frame == 12)
-            {
-                updated = ui?.FramesUpdated ?? -1;
-                Shoot(2);
-            }
-            if (frame == 15) Shoot(3);
-            if (frame == 17) w.Quit(0);
-        };
-        var code = RaylibHost.Run(w, options);
-        Console.WriteLine(JsonSerializer.Serialize(new { frames = frame, error, reused, updated, shots }));
-        return error is null ? code : 3;
-    }
-
-    /// <summary>Bands of strong colour and grey steps under the HUD, so every blend shows in the pixels.</summary>
-    private sealed class ColourBands : IRenderPass
-    {
-        public void Draw(RenderContext context)
-        {
-            for (var i = 0; i < 16; i++)
-            {
-                var c = new Raylib_cs.Color((byte)(i * 16), (byte)(255 - i * 13), (byte)((i * 97) % 256), (byte)255);
-                Raylib_cs.Raylib.DrawRectangle(i * 80, 0, 80, 720, c);
-            }
-            for (var i = 0; i < 9; i++)
-                Raylib_cs.Raylib.DrawRectangle(0, i * 80 + 40, 1280, 12, new Raylib_cs.Color((byte)(i * 31), (byte)(i * 31), (byte)(i * 31), (byte)255));
-        }
     }
 
     private static int RunEmpty(string[] args)

@@ -37,13 +37,8 @@ public sealed class Painter : IDisposable
 
     public void EndBlend()
     {
-        if (_shader is null) return;
-        if (BaseBlend == BlendMode.Alpha) RL.EndBlendMode();
-        else RL.BeginBlendMode(BaseBlend);
+        if (_shader is not null) RL.EndBlendMode();
     }
-
-    /// <summary>The blending <see cref="EndBlend"/> returns to (raylib's straight alpha, unless drawing into a picture that needs another).</summary>
-    internal BlendMode BaseBlend { get; set; } = BlendMode.Alpha;
 
     /// <summary>
     /// Draws a clear box and a clear texture into a corner of the current target: a software driver

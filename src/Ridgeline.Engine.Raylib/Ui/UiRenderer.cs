@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Text;
 using Ridgeline.Engine.Rendering;
@@ -39,10 +38,6 @@ public sealed partial class UiRenderer : IDisposable
     private RenderTexture2D _cache;
     private FrameKey _cacheKey;
     private bool _cacheValid;
-    private readonly UiPicture _picture = new();
-    private readonly List<UiOp> _pictureOps = [];
-    private FrameKey _pictureKey;
-    private bool _pictureValid;
 
     public UiRenderer(Painter painter, GameFont font, SpriteSet sprites)
     {
@@ -79,7 +74,9 @@ public sealed partial class UiRenderer : IDisposable
         Record(world, width, height, time);
         if (background is not { } clear)
         {
-            DrawOverScene(width, height);
+            Execute(_ops, height, null);
+            FramesDrawn++;
+            _lastValid = false;
             return;
         }
 
@@ -137,105 +134,16 @@ public sealed partial class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the UI over a scene drawn beneath it (the HUD over the 3D view) is kept as a picture
-    /// while its shapes stay the same, redrawn only where they change, and laid over each frame.
-    /// </summary>
-    public bool KeepsPictureOverScene { get; set; } = true;
-
-    /// <summary>
-    /// The UI over whatever the frame already holds. Its shapes are kept as a transparent picture like
-    /// the whole-window UI is: a layout that repeats is drawn into it, a frame with the same shapes lays
-    /// it over, one where some changed redraws just their rectangle in it first. Text is drawn straight
-    /// over the picture every frame: its outline copies blended onto the frame itself round as they
-    /// always have, which a picture cannot repeat. A new layout, or one where a shape covers text drawn
-    /// before it, is drawn straight to the frame.
-    /// </summary>
-    private void DrawOverScene(int width, int height)
-    {
-        var key = new FrameKey(width, height, 0u, _sprites.Version);
-        if (!KeepsPictureOverScene || !_painter.Smooth || !TextOnTop(_ops))
-        {
-            _pictureValid = false;
-            Execute(_ops, height, null);
-            FramesDrawn++;
-        }
-        else if (_pictureValid && key == _pictureKey && _ops.Count == _pictureOps.Count)
-        {
-            if (ChangedArea(_ops, _pictureOps, width, height, shapesOnly: true) is { } dirty)
-            {
-                DrawPicture(dirty, height);
-                FramesUpdated++;
-            }
-            else
-            {
-                FramesReused++;
-            }
-            _picture.LayOver();
-            Execute(_ops, height, null, UiOpFilter.Text);
-        }
-        else if (_lastValid && key == _lastKey && _ops.Count == _lastOps.Count && MakePicture(width, height))
-        {
-            DrawPicture(new Rectangle(0, 0, width, height), height);
-            _pictureKey = key;
-            _pictureValid = true;
-            FramesDrawn++;
-            _picture.LayOver();
-            Execute(_ops, height, null, UiOpFilter.Text);
-        }
-        else
-        {
-            _pictureValid = false;
-            Execute(_ops, height, null);
-            FramesDrawn++;
-        }
-        (_lastOps, _ops) = (_ops, _lastOps);
-        _lastKey = key;
-        _lastValid = true;
-    }
-
-    /// <summary>Whether no shape is drawn over text drawn before it (text can then go on top of all shapes).</summary>
-    internal static bool TextOnTop(List<UiOp> ops)
-    {
-        for (var i = 0; i < ops.Count; i++)
-        {
-            if (ops[i].Kind != UiOpKind.Text) continue;
-            // the line's box holds its ink; the half em that Bounds adds is room for redrawing, not ink
-            var text = ops[i].InkBounds;
-            for (var j = i + 1; j < ops.Count; j++)
-                if (ops[j].Kind is UiOpKind.Box or UiOpKind.Texture or UiOpKind.BusyBox && Overlaps(ops[j].Bounds, text)) return false;
-        }
-        return true;
-    }
-
-    private bool MakePicture(int width, int height)
-    {
-        if (_picture.Resize(width, height)) return true;
-        // drawn straight from now on; a driver that refuses the picture once would refuse it every frame
-        KeepsPictureOverScene = false;
-        Log.Warn("ui: the driver has no half-float picture to keep the HUD in; it is drawn every frame");
-        return false;
-    }
-
-    private void DrawPicture(Rectangle area, int height)
-    {
-        _picture.Draw(area, _painter, () => Execute(_ops, height, area, UiOpFilter.Shapes));
-        _pictureOps.Clear();
-        _pictureOps.AddRange(_ops);
-        _picture.Cover(_pictureOps);
-    }
-
-    /// <summary>
     /// The whole-pixel rectangle covering every shape that differs between two lists of the same
     /// length, as it was and as it is; null when none does.
     /// </summary>
-    internal static Rectangle? ChangedArea(List<UiOp> now, List<UiOp> before, int width, int height, bool shapesOnly = false)
+    internal static Rectangle? ChangedArea(List<UiOp> now, List<UiOp> before, int width, int height)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         var any = false;
         for (var i = 0; i < now.Count; i++)
         {
             if (now[i].Same(before[i])) continue;
-            if (shapesOnly && now[i].Kind == UiOpKind.Text && before[i].Kind == UiOpKind.Text) continue;
             any = true;
             foreach (var b in (ReadOnlySpan<Rectangle>)[now[i].Bounds, before[i].Bounds])
             {
@@ -314,12 +222,11 @@ public sealed partial class UiRenderer : IDisposable
     }
 
     /// <summary>Draws the shapes in order; with <paramref name="clip"/> only those reaching into it (and the state markers).</summary>
-    private void Execute(List<UiOp> ops, int height, Rectangle? clip, UiOpFilter filter = UiOpFilter.All)
+    private void Execute(List<UiOp> ops, int height, Rectangle? clip)
     {
         _painter.TargetHeight = height;
         foreach (var op in ops)
         {
-            if (filter != UiOpFilter.All && (op.Kind == UiOpKind.Text) != (filter == UiOpFilter.Text)) continue;
             if (clip is { } c && op.Kind is not (UiOpKind.BusyBegin or UiOpKind.BusyEnd) && !Overlaps(op.Bounds, c)) continue;
             switch (op.Kind)
             {
@@ -381,8 +288,6 @@ public sealed partial class UiRenderer : IDisposable
         // resolving may bake the sprite, which needs the screen as its target: done here, before any drawing
         if (image.Sprite is { } name && _sprites.Resolve(name, out var texture))
         {
-            // a sprite faded out draws nothing
-            if (color.A == 0) return;
             var side = Math.Min(rect.Width, rect.Height);
             var dest = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
             // the fill still sweeps the whole rectangle, so a bar of icons fills evenly
@@ -481,15 +386,10 @@ public sealed partial class UiRenderer : IDisposable
         if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
         _cache = default;
         _cacheValid = false;
-        _picture.Dispose();
-        _pictureValid = false;
     }
 }
 
 internal enum UiOpKind : byte { Box, Texture, Text, BusyBegin, BusyBox, BusyEnd }
-
-/// <summary>Which of a frame's shapes to draw: all, all but text, or text alone.</summary>
-internal enum UiOpFilter : byte { All, Shapes, Text }
 
 /// <summary>One shape of a UI frame; equal operations draw equal pixels.</summary>
 internal struct UiOp
@@ -520,9 +420,6 @@ internal struct UiOp
         UiOpKind.Text => Grow(Rect, Radius * 0.5f + 2),
         _ => default,
     };
-
-    /// <summary>Where a text op's ink may fall: its line box and a little for overhangs; for other shapes, their bounds.</summary>
-    public readonly Rectangle InkBounds => Kind == UiOpKind.Text ? Grow(Rect, 2 + Radius * 0.1f) : Bounds;
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 

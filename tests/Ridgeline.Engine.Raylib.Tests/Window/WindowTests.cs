@@ -132,33 +132,6 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         Assert.Equal(0, differing);
     }
 
-    [WindowFact]
-    public void A_hud_over_a_scene_from_its_kept_picture_differs_from_the_straight_drawing_by_at_most_one_level()
-    {
-        var result = RunApp("hud", Path.Combine(_dir, "hud.png"));
-        Assert.Equal(0, result.ExitCode);
-        using var json = JsonDocument.Parse(result.LastJsonLine);
-        var root = json.RootElement;
-        // the still frames were laid over from the picture, and the change redrew part of it
-        Assert.True(root.GetProperty("reused").GetInt32() >= 1, result.LastJsonLine);
-        Assert.True(root.GetProperty("updated").GetInt32() >= 1, result.LastJsonLine);
-        var shots = root.GetProperty("shots").EnumerateArray().Select(s => Picture.Load(s.GetString()!)).ToArray();
-        foreach (var (straight, kept, when) in new[] { (shots[0], shots[1], "still"), (shots[3], shots[2], "after the change") })
-        {
-            var (worst, at) = (0, (x: 0, y: 0));
-            for (var y = 0; y < straight.Height; y++)
-                for (var x = 0; x < straight.Width; x++)
-                {
-                    var (a, b) = (straight[x, y], kept[x, y]);
-                    var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                    if (d > worst) (worst, at) = (d, (x, y));
-                }
-            Assert.True(worst <= 1, $"{when}: {worst} levels apart at {at}");
-        }
-        // the change shows: the label's new number and the panel's red
-        Assert.True(shots[3].Share(40, 120, 380, 50, c => c.R > c.G + 30) > 0.3, "the panel turned red");
-    }
-
     [WindowFact(NeedsXdotool = true)]
     public void Keys_and_clicks_from_the_window_system_reach_the_world()
     {
