@@ -29,7 +29,8 @@ namespace Ridgeline.Bench;
 /// for 60 s of game time. Measures frame, update and 3D render time, the same meshes drawn the bare
 /// Raylib-cs way on alternate frames (without the HUD, so their rest is a bare swap), peak RSS, and how long the "Game" scene takes from its load to its
 /// first drawn frame. Re-runs itself under xvfb-run when there is no display. --allocs lists what the
-/// frames after the first five seconds allocate, by type (the runtime's allocation samples).
+/// frames after the first five seconds allocate, by type (the runtime's allocation samples). --hud-cost
+/// instead compares whole frames with and without the HUD, the 3D not finished apart, and prints that.
 /// </summary>
 internal static partial class MissionBench
 {
@@ -46,6 +47,7 @@ internal static partial class MissionBench
         var seed = 7;
         var profileSky = args.Contains("--profile");
         var allocs = args.Contains("--allocs");
+        var hudCost = args.Contains("--hud-cost");
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -56,7 +58,7 @@ internal static partial class MissionBench
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-mission-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Measure(profile, seconds, seed, profileSky, allocs);
+            return Measure(profile, seconds, seed, profileSky, allocs, hudCost);
         }
         finally
         {
@@ -99,6 +101,7 @@ internal static partial class MissionBench
         public double Submit;
         public int DrawCalls;
         public bool NoSky;
+        public bool NoHud;
         public double Frame = double.NaN;
         // Bytes the main thread allocated in each part of the frame: its start, the update, the 3D render, the rest.
         public long AllocStart, AllocUpdate, AllocRender, AllocRest;
@@ -107,7 +110,7 @@ internal static partial class MissionBench
         public bool InGame;
     }
 
-    private static int Measure(string profile, double seconds, int seed, bool profileSky, bool allocs)
+    private static int Measure(string profile, double seconds, int seed, bool profileSky, bool allocs, bool hudCost)
     {
         // With --allocs, what the frames after the warm-up allocate, by type.
         using var sampler = allocs ? new AllocationSampler() : null;
@@ -264,7 +267,7 @@ internal static partial class MissionBench
         };
 
         // The bare reference frames draw no UI: what is left of them after the 3D is a bare clear and swap.
-        options.DrawUi = () => current is not { Bare: true };
+        options.DrawUi = () => current is not { Bare: true } and not { NoHud: true };
         long bareRssBytes = 0;
         options.RenderPasses.Add(new TimedPass(context =>
         {
@@ -273,21 +276,24 @@ internal static partial class MissionBench
             rec.Update = clock.Elapsed.TotalMilliseconds - rec.Start;
             rec.AllocUpdate = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart;
             // Frames take turns: ours, the bare reference, and with --profile ours without the sky.
+            // With --hud-cost: ours, and ours without the HUD, neither waiting for the 3D to finish, so the HUD
+            // shares the frame's one rasteriser pass as it does in play.
             var turn = rec.Number % (profileSky ? 3 : 2);
-            rec.Bare = rec.InGame && turn == 1;
+            rec.Bare = rec.InGame && turn == 1 && !hudCost;
+            rec.NoHud = rec.InGame && turn == 1 && hudCost;
             rec.NoSky = rec.InGame && turn == 2;
             if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
             // The background clear queued before this pass is not part of the 3D render.
             var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : NoCameras;
             foreach (var c in skyCameras) c.Clear = CameraClear.SolidColor;
-            GlFinish();
+            if (!hudCost) GlFinish();
             var started = clock.Elapsed.TotalMilliseconds;
             if (rec.Bare) bare.Draw(world);
             else pass.Draw(context);
             Rlgl.DrawRenderBatchActive();
             // What is left after the calls return is the rasteriser finishing the frame's pixels.
             rec.Submit = clock.Elapsed.TotalMilliseconds - started;
-            GlFinish();
+            if (!hudCost) GlFinish();
             rec.Render = clock.Elapsed.TotalMilliseconds - started;
             rec.AllocRender = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart - rec.AllocUpdate;
             rec.DrawCalls = rec.Bare ? bare.DrawCalls : pass.DrawCalls;
@@ -317,6 +323,17 @@ internal static partial class MissionBench
         // Frames that load a scene or draw its first frame are counted in the load times, not the play.
         var loadFrames = loads.SelectMany(l => new[] { l.loadedAt, l.loadedAt + 1 }).ToHashSet();
         var play = records.Where(r => r.InGame && !double.IsNaN(r.Frame) && !loadFrames.Contains(r.Number)).ToList();
+        if (hudCost)
+        {
+            var withHud = play.Where(r => !r.NoHud && !r.NoSky).Select(r => r.Frame).ToList();
+            var withoutHud = play.Where(r => r.NoHud).Select(r => r.Frame).ToList();
+            Console.WriteLine(Stats.Json(
+                ("frames", withHud.Count),
+                ("frame_with_hud_ms_median", Stats.Median(withHud)),
+                ("frame_without_hud_ms_median", Stats.Median(withoutHud)),
+                ("hud_cost_in_one_pass_ms", Stats.Median(withHud) - Stats.Median(withoutHud))));
+            return 0;
+        }
         var ours = play.Where(r => !r.Bare && !r.NoSky).ToList();
         var noSkyFrames = play.Where(r => r.NoSky).ToList();
         var noSky = noSkyFrames.Select(r => r.Render).ToList();

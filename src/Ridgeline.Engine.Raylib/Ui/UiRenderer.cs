@@ -288,6 +288,8 @@ public sealed partial class UiRenderer : IDisposable
         // resolving may bake the sprite, which needs the screen as its target: done here, before any drawing
         if (image.Sprite is { } name && _sprites.Resolve(name, out var texture))
         {
+            // a sprite faded out draws nothing
+            if (color.A == 0) return;
             var side = Math.Min(rect.Width, rect.Height);
             var dest = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
             // the fill still sweeps the whole rectangle, so a bar of icons fills evenly
