@@ -34,9 +34,6 @@ internal sealed class WindowSession
     private UiRenderer? _ui;
     private World? _world;
     private bool _windowOpen;
-    private bool _hidden;
-    private (int w, int h) _openedSize;
-    private bool _openedVSync;
 
     /// <summary>Why the window could not be opened (for standard error), or null.</summary>
     public string? Failure { get; private set; }
@@ -76,15 +73,12 @@ internal sealed class WindowSession
         if (options.Msaa ?? _probe.HasGpuRendering()) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
-        _openedSize = (Math.Max(160, options.Width), Math.Max(120, options.Height));
-        _openedVSync = options.VSync;
-        RL.InitWindow(_openedSize.w, _openedSize.h, options.Title);
+        RL.InitWindow(Math.Max(160, options.Width), Math.Max(120, options.Height), options.Title);
         _probe.Dispose();
         _probe = null;
         // any further raylib call would dereference a missing window
         if (!RL.IsWindowReady()) return Fail(DisplayCheck.NoDisplayMessage);
         _windowOpen = true;
-        _hidden = hidden;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         try
@@ -141,15 +135,10 @@ internal sealed class WindowSession
 
     private void Show(HostOptions options)
     {
-        var size = (Math.Max(160, options.Width), Math.Max(120, options.Height));
-        if (size != _openedSize) DisplayApplier.Resize(size.Item1, size.Item2);
-        if (options.VSync != _openedVSync)
-        {
-            if (options.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
-            else RL.ClearWindowState(ConfigFlags.VSyncHint);
-        }
-        if (_hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
-        _hidden = false;
+        var (width, height) = (Math.Max(160, options.Width), Math.Max(120, options.Height));
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight()) DisplayApplier.Resize(width, height);
+        DisplayApplier.SetVSync(options.VSync);
+        if (RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen) RaylibHost.ToggleFullscreen();
     }
 

@@ -46,9 +46,7 @@ internal sealed class DisplayApplier(DisplaySettings settings, HostOptions optio
         if (settings.VSync != _vSync)
         {
             _vSync = settings.VSync;
-            // GLFW changes the swap interval of the current context; no new window is needed.
-            if (_vSync) RL.SetWindowState(ConfigFlags.VSyncHint);
-            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            SetVSync(_vSync);
             Log.Info("display: vertical sync " + (_vSync ? "on" : "off"));
         }
         if (settings.FrameCap != _frameCap)
@@ -57,6 +55,14 @@ internal sealed class DisplayApplier(DisplaySettings settings, HostOptions optio
             options.TargetFps = _frameCap;
             Log.Info("display: frame cap " + (_frameCap > 0 ? _frameCap + " fps" : "none"));
         }
+    }
+
+    /// <summary>Vertical sync on or off; GLFW changes the swap interval of the current context, no new window is needed.</summary>
+    internal static void SetVSync(bool on)
+    {
+        if (on == RL.IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (on) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Sizes the window, no larger than its monitor, and keeps it on the monitor.</summary>

@@ -213,49 +213,34 @@ public sealed class World
     /// <summary>
     /// The components of type T on the loaded scenes' objects, parents before children. Without
     /// <paramref name="includeInactive"/> a hidden object's subtree is skipped whole (nothing under it
-    /// is shown), which keeps the per-frame lookups of a big scene cheap.
+    /// is shown), which keeps the per-frame lookups of a big scene cheap. A <c>foreach</c> over it makes
+    /// no garbage; LINQ works on it as on any sequence.
     /// </summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
-    {
-        var walk = new ComponentWalk<T>(this, includeInactive);
-        try
-        {
-            while (walk.Next(out var t)) yield return t;
-        }
-        finally
-        {
-            walk.Dispose();
-        }
-    }
+    public ComponentsOf<T> FindComponents<T>(bool includeInactive = false) where T : class => new(this, includeInactive);
 
-    /// <summary>The same components, into a list the caller keeps (cleared first): a lookup every frame then makes no garbage.</summary>
-    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    /// <summary>The sequence <see cref="FindComponents{T}"/> gives: a value, walked by a value.</summary>
+    public readonly struct ComponentsOf<T>(World world, bool includeInactive) : IEnumerable<T> where T : class
     {
-        into.Clear();
-        var walk = new ComponentWalk<T>(this, includeInactive);
-        try
-        {
-            while (walk.Next(out var t)) into.Add(t);
-        }
-        finally
-        {
-            walk.Dispose();
-        }
-    }
+        public Enumerator GetEnumerator() => new(world, includeInactive);
 
-    /// <summary>The first of those components that <paramref name="match"/> accepts, or null; makes no garbage with a static lambda.</summary>
-    public T? FindComponent<T>(Func<T, bool> match) where T : class
-    {
-        var walk = new ComponentWalk<T>(this, includeInactive: false);
-        try
+        IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator(World world, bool includeInactive) : IEnumerator<T>
         {
-            while (walk.Next(out var t))
-                if (match(t)) return t;
-            return null;
-        }
-        finally
-        {
-            walk.Dispose();
+            private ComponentWalk<T> _walk = new(world, includeInactive);
+            private T? _current;
+
+            public readonly T Current => _current!;
+
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext() => _walk.Next(out _current);
+
+            public void Dispose() => _walk.Dispose();
+
+            public void Reset() => throw new NotSupportedException();
         }
     }
 
@@ -266,7 +251,7 @@ public sealed class World
         private GameObject? _object;
         private int _component;
 
-        public bool Next(out T found)
+        public bool Next(out T? found)
         {
             if (_stack is null)
             {
@@ -294,7 +279,7 @@ public sealed class World
                 }
                 if (_stack.Count == 0)
                 {
-                    found = null!;
+                    found = null;
                     return false;
                 }
                 var next = _stack[^1];

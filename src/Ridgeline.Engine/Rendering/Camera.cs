@@ -51,17 +51,12 @@ public sealed class Camera : Component
         return (Stack(world, overlays), overlays);
     }
 
-    // the cameras found, kept per thread (a world runs on one) so the lookup every frame makes no garbage
-    [ThreadStatic] private static List<Camera>? _found;
-
     /// <summary>The same, the overlays into a list the caller keeps (a renderer's frame then makes no garbage).</summary>
     public static Camera? Stack(World world, List<Camera> overlays)
     {
         Camera? baseCam = null;
-        var all = _found ??= new List<Camera>();
-        world.FindComponents(all);
         overlays.Clear();
-        foreach (var c in all)
+        foreach (var c in world.FindComponents<Camera>())
         {
             if (!c.IsActiveAndEnabled) continue;
             if (c.Clear == CameraClear.DepthOnly) overlays.Add(c);

@@ -16,5 +16,10 @@ public sealed class Light : Component
     public Vector3 Direction => Transform.Forward;
 
     /// <summary>The first enabled light, or null (surfaces are then lit by a default from above).</summary>
-    public static Light? Main(World world) => world.FindComponent<Light>(static l => l.IsActiveAndEnabled);
+    public static Light? Main(World world)
+    {
+        foreach (var l in world.FindComponents<Light>())
+            if (l.IsActiveAndEnabled) return l;
+        return null;
+    }
 }

@@ -11,8 +11,6 @@ public sealed class UiSystem
 {
     private readonly World _world;
     private Button? _pressed;
-    // kept: the canvases are looked up every frame
-    private readonly List<Canvas> _found = new();
     private readonly List<Button> _hovered = new();
 
     internal UiSystem(World world)
@@ -48,8 +46,7 @@ public sealed class UiSystem
     public void CanvasesInto(List<Canvas> into)
     {
         into.Clear();
-        _world.FindComponents(_found);
-        foreach (var c in _found)
+        foreach (var c in _world.FindComponents<Canvas>())
         {
             if (!c.IsActiveAndEnabled) continue;
             // insertion keeps tree order among equal sort orders, as a stable sort does

@@ -24,19 +24,14 @@ public class FindComponentsTests
         Assert.Equal(["A", "A1", "B"], world.FindComponents<Marker>().Select(m => m.GameObject.Name));
         Assert.Equal(["A", "A1", "Hidden", "Deep", "B"], world.FindComponents<Marker>(includeInactive: true).Select(m => m.GameObject.Name));
 
-        // the kept-list and first-match lookups walk the same way
-        var into = new List<Marker> { b.GetComponent<Marker>()! };
-        world.FindComponents(into);
-        Assert.Equal(["A", "A1", "B"], into.Select(m => m.GameObject.Name));
-        world.FindComponents(into, includeInactive: true);
-        Assert.Equal(["A", "A1", "Hidden", "Deep", "B"], into.Select(m => m.GameObject.Name));
-        Assert.Equal("B", world.FindComponent<Marker>(static m => m.GameObject.Name != "A" && m.GameObject.Name != "A1")?.GameObject.Name);
-        Assert.Null(world.FindComponent<Marker>(static m => m.GameObject.Name == "Deep"));
+        // a first match stops at the same walk
+        Assert.Equal("B", world.FindComponents<Marker>().FirstOrDefault(static m => m.GameObject.Name != "A" && m.GameObject.Name != "A1")?.GameObject.Name);
+        Assert.Null(world.FindComponents<Marker>().FirstOrDefault(static m => m.GameObject.Name == "Deep"));
 
         hidden.SetActive(true);
         Component.Destroy(a1.GetComponent<Marker>()!);
         Assert.Equal(["A", "Hidden", "Deep", "B"], world.FindComponents<Marker>().Select(m => m.GameObject.Name));
-        Assert.Equal("Deep", world.FindComponent<Marker>(static m => m.GameObject.Name == "Deep")?.GameObject.Name);
+        Assert.Equal("Deep", world.FindComponents<Marker>().FirstOrDefault(static m => m.GameObject.Name == "Deep")?.GameObject.Name);
     }
 
     [Fact]
@@ -86,17 +81,23 @@ public class FindComponentsTests
         Assert.True(allocated < 512, $"{allocated} bytes allocated by three walks");
 
         // the lookups a frame makes allocate nothing at all
-        var kept = new List<Marker>();
+        var kept = 0;
         Marker? found = null;
         for (var frame = 0; frame < 2; frame++)
         {
-            // the first pass makes the list's room and the lambda's one delegate
             if (frame == 1) before = GC.GetAllocatedBytesForCurrentThread();
-            world.FindComponents(kept);
-            found = world.FindComponent<Marker>(static m => m.GameObject.Name == "B");
+            kept = 0;
+            foreach (var _ in world.FindComponents<Marker>()) kept++;
+            found = null;
+            foreach (var m in world.FindComponents<Marker>())
+                if (m.GameObject.Name == "B")
+                {
+                    found = m;
+                    break;
+                }
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2, kept.Count);
+        Assert.Equal(2, kept);
         Assert.NotNull(found);
     }
 }
