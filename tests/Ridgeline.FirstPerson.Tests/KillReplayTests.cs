@@ -10,30 +10,42 @@ namespace Ridgeline.FirstPerson.Tests;
 /// <summary>The game's replay of a killing sniper shot: the layer holds the body's fall and hands the shot over.</summary>
 public class KillReplayTests
 {
-    private sealed record Shooting(Fixture F, FirstPersonController Player, EnemyHealth Enemy, List<ReplayShot> Replays, List<KillReport> Kills);
+    private sealed record Shooting(Fixture F, FirstPersonController Player, EnemyHealth Enemy, List<ReplayShot> Replays, List<KillReport> Kills, Director Game);
+
+    /// <summary>The game's side as a test plays it: which kills to replay and how the replay is made.</summary>
+    private sealed class Director(Func<ReplayShot, GameObject?> make) : IMissionDirector
+    {
+        public bool Replays { get; set; } = true;
+        public List<KillReport> Told { get; } = [];
+
+        public void KillReported(KillReport kill) => Told.Add(kill);
+
+        public bool ReplayWanted(EnemyHealth enemy) => Replays;
+
+        public bool SlowMotionWanted(KillReport kill) => false;
+
+        public GameObject? MakeReplay(ReplayShot shot) => make(shot);
+    }
 
     /// <summary>The player with one gun aimed at a weak enemy's torso, the replay asked for every kill and made as a plain object.</summary>
     private static Shooting Aimed(string gun, Func<ReplayShot, GameObject?>? replay = null)
     {
         var f = new Fixture();
         var replays = new List<ReplayShot>();
-        var player = f.Player(new Vector3(0, 0, 0), s =>
+        var director = new Director(shot =>
         {
-            Fixture.Loadout(gun)(s);
-            s.ReplaysKillOf = _ => true;
-            s.KillReplay = shot =>
-            {
-                replays.Add(shot);
-                return replay is null ? f.World.CreateObject("Replay") : replay(shot);
-            };
+            replays.Add(shot);
+            return replay is null ? f.World.CreateObject("Replay") : replay(shot);
         });
+        CombatReports.Of(f.World).Director = director;
+        var player = f.Player(new Vector3(0, 0, 0), Fixture.Loadout(gun));
         var enemy = f.Enemy("Enemy-1", new Vector3(0, 0, -12), hitPoints: 5);
         var kills = new List<KillReport>();
         CombatReports.Of(f.World).EnemyKilled += kills.Add;
         f.Tick(3);
         player.Weapons.Current!.Spread = 0;
         player.AimAt(f.Part(enemy, "Torso").Transform.Position);
-        return new Shooting(f, player, enemy, replays, kills);
+        return new Shooting(f, player, enemy, replays, kills, director);
     }
 
     private static bool Fallen(EnemyHealth e) => e.GetComponent<Ragdoll>()!.IsActive;
@@ -45,6 +57,7 @@ public class KillReplayTests
         Assert.Equal(FireResult.Fired, s.Player.Weapons.RequestFire());
 
         Assert.Single(s.Kills);
+        Assert.Same(s.Enemy, Assert.Single(s.Game.Told).Enemy);
         Assert.True(s.Enemy is { IsDead: true, FallHeld: true });
         Assert.False(Fallen(s.Enemy));
         var shot = Assert.Single(s.Replays);
@@ -82,7 +95,7 @@ public class KillReplayTests
     public void A_kill_the_game_does_not_want_replayed_falls_as_ever()
     {
         var s = Aimed("AS50");
-        s.Player.Weapons.Setup.ReplaysKillOf = _ => false;
+        s.Game.Replays = false;
         s.Player.Weapons.RequestFire();
         Assert.Empty(s.Replays);
         Assert.True(Fallen(s.Enemy));

@@ -70,7 +70,7 @@ public class MissionResultTests
     }
 
     [Fact]
-    public void Leaving_during_the_victory_wait_keeps_the_reward_but_skips_the_trial_end()
+    public void Leaving_during_the_victory_wait_keeps_the_whole_result_the_trial_end_with_the_reward()
     {
         using var g = MissionHarness.Start(2, p => p.SetInt(PrefKeys.AssaultPromotion, 2));
         var gm = g.Manager();
@@ -80,7 +80,8 @@ public class MissionResultTests
         g.Seconds(1);
         Assert.Equal(SceneNames.MainMenu, g.World.Scenes.ActiveScene);
         Assert.Equal(170, g.Prefs.GetInt(PrefKeys.Cash));
-        Assert.Equal(2, g.Prefs.GetInt(PrefKeys.AssaultPromotion));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.Level(3)));
+        Assert.Equal(3, g.Prefs.GetInt(PrefKeys.AssaultPromotion));
         Assert.Equal(1, g.World.Time.TimeScale);
     }
 

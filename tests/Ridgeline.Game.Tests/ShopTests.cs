@@ -235,8 +235,6 @@ public class ShopTests
         Shop(g)._BuyButton("AK-47");
         Shop(g)._EquipButton("dragonov");
         Shop(g)._BuyButton("MP5"); // never sold
-        Shop(g)._EquipButton(0);
-        Shop(g)._EquipButton(11);
         Assert.Equal(keys, g.Keys());
         Assert.Equal([("button", true), ("button", true), ("button", true)], g.TakeSounds());
     }

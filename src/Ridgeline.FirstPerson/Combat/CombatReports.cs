@@ -61,11 +61,8 @@ public sealed class CombatReports
 
     internal void RaiseScope(Weapon w, bool zoomed) => ScopeChanged?.Invoke(w, zoomed);
 
-    /// <summary>
-    /// Asked on a headshot kill, after the kill is reported: true makes that head's slow-motion chance 1
-    /// from then on (the game forces it for the mission's last kill).
-    /// </summary>
-    public Func<KillReport, bool>? ForceHeadshotSlowMotion { get; set; }
+    /// <summary>The game's side of the player's kills (kill count, replay, slow motion), or null outside a mission.</summary>
+    public IMissionDirector? Director { get; set; }
 
     /// <summary>When set, only a headshot kill may slow time (a body part's chance applies to headshots alone).</summary>
     public bool SlowMotionOnlyOnHeadshots { get; set; }

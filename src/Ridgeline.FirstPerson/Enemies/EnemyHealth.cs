@@ -54,8 +54,9 @@ public sealed class EnemyHealth : Component
         var report = new KillReport(this, part, hit, distance, headshot, false);
         Killed?.Invoke(report);
         reports.RaiseEnemyKilled(report);
+        reports.Director?.KillReported(report);
         var slow = SlowMotion.Of(World);
-        if (headshot && reports.ForceHeadshotSlowMotion?.Invoke(report) == true) part.SlowMotionChance = 1f;
+        if (headshot && reports.Director?.SlowMotionWanted(report) == true) part.SlowMotionChance = 1f;
         var slowed = (headshot || !reports.SlowMotionOnlyOnHeadshots) && slow.Decide(part.SlowMotionChance);
         if (headshot) reports.RaiseHeadshot(report with { SlowMotion = slowed });
         if (slowed) slow.Trigger(part.SlowMotionTime);

@@ -303,15 +303,15 @@ public sealed class PlayerWeapons : Component
 
     /// <summary>A sniper rifle's shot at a live enemy that the game replays should it kill.</summary>
     private bool ReplayWanted(Weapon w, IDamageable? target) =>
-        w.Class == WeaponClass.Sniper && Setup.KillReplay is not null && target is BodyPart { Enemy: { IsDead: false } enemy }
-        && Setup.ReplaysKillOf?.Invoke(enemy) == true;
+        w.Class == WeaponClass.Sniper && target is BodyPart { Enemy: { IsDead: false } enemy }
+        && CombatReports.Of(World).Director?.ReplayWanted(enemy) == true;
 
     /// <summary>Hands a held kill to the game's replay; the scope comes down, as the replay takes the view.</summary>
     private void Replay(ReplayShot shot, float force)
     {
         SetZoom(false);
         var push = shot.Direction * force;
-        var replay = Setup.KillReplay!(shot);
+        var replay = CombatReports.Of(World).Director?.MakeReplay(shot);
         if (replay is null || replay.IsDestroyed) shot.Enemy.RagdollDeath(push, shot.Part);
         else replay.AddComponent(new HeldFall { Enemy = shot.Enemy, Part = shot.Part, Push = push });
     }

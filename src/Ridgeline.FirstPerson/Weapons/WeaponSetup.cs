@@ -63,18 +63,4 @@ public sealed class WeaponSetup
 
     /// <summary>Whether a weapon fires by itself at an enemy under the crosshair that is in range and in sight.</summary>
     public Func<Weapon, bool>? AutoFire { get; set; }
-
-    /// <summary>
-    /// Whether a sniper rifle's shot that kills this enemy is replayed (the game: the mission's last kill);
-    /// asked before the shot lands. Without <see cref="KillReplay"/> nothing is replayed.
-    /// </summary>
-    public Func<EnemyHealth, bool>? ReplaysKillOf { get; set; }
-
-    /// <summary>
-    /// Makes the replay of such a shot from the scene's template (the game's bullet camera). The kill is
-    /// counted as usual, but the body stands, out of play, until the replay drops it with
-    /// <see cref="EnemyHealth.RagdollDeath"/>; it falls by itself if the replay object goes without doing so,
-    /// and at once if this returns null.
-    /// </summary>
-    public Func<ReplayShot, GameObject?>? KillReplay { get; set; }
 }

@@ -62,10 +62,12 @@ public sealed class WeaponStatsInPlay
 
     private void ApplyLoadout(Loadout loadout)
     {
-        primaryWeapon = _prefs.GetInt(PrefKeys.PrimaryWeapon);
-        secondaryWeapon = _prefs.GetInt(PrefKeys.SecondaryWeapon);
-        if (_prefs.GetInt(PrefKeys.SelectedLevelIndex) != 5) loadout.StartWeapon = primaryWeapon;
-        else if (_prefs.GetInt(PrefKeys.SniperPromotion) == 2) loadout.StartWeapon = secondaryWeapon;
+        // The slots' weapons by the rule the briefing shows them with.
+        primaryWeapon = LoadoutSlotKeys.Primary.Weapon(_prefs)?.SlotNumber ?? 0;
+        secondaryWeapon = LoadoutSlotKeys.Secondary.Weapon(_prefs)?.SlotNumber ?? 0;
+        // The sniper trial's level starts with the lent rifle in hand.
+        if (WeaponTrials.ForLevel(_prefs.GetInt(PrefKeys.SelectedLevelIndex)) != WeaponTrials.Sniper) loadout.StartWeapon = primaryWeapon;
+        else if (WeaponTrials.Sniper.State(_prefs) == TrialState.Lent) loadout.StartWeapon = secondaryWeapon;
         for (var n = 1; n <= WeaponCatalog.Count; n++)
             if (n == primaryWeapon || n == secondaryWeapon) loadout.Carry(n);
     }

@@ -12,8 +12,8 @@ using Ridgeline.Game.Ui;
 namespace Ridgeline.Game.Mission;
 
 /// <summary>
-/// The mission scene's bullet, handed to the first-person layer: when the mission's last kill is a sniper
-/// rifle's shot, the layer makes one, and it replays that shot from the muzzle to the struck part.
+/// The mission scene's bullet: when the mission's last kill is a sniper rifle's shot, the mission's
+/// director makes one for the layer, and it replays that shot from the muzzle to the struck part.
 /// </summary>
 public static class BulletTemplate
 {
@@ -29,17 +29,12 @@ public static class BulletTemplate
     private static readonly Material Copper = new(new Color32(184, 104, 62));
     private static readonly Material Groove = new(new Color32(70, 54, 30));
 
-    /// <summary>Asks the layer to replay the mission's last kill when a sniper rifle makes it.</summary>
-    public static void Install(PlayerWeapons weapons, GameManager gm)
+    /// <summary>The replay of the mission's last kill: a cut-scene of its own, which the mission's HUD does not cover.</summary>
+    public static GameObject Replay(GameManager gm, ReplayShot shot)
     {
-        weapons.Setup.ReplaysKillOf = _ => !gm.isLevelComplete && !gm.isLevelFail && gm.totalEnemies - gm.enemyKilled == 1;
-        weapons.Setup.KillReplay = shot =>
-        {
-            // The replay is a cut-scene of its own: the mission's HUD does not cover it.
-            gm.uiCanvas.SetActive(false);
-            return Create(gm.World, shot.Muzzle, shot.Part.Transform, SpeedFor(Vector3.Distance(shot.Muzzle, shot.Part.Transform.Position)),
-                shot.Enemy.GameObject).GameObject;
-        };
+        gm.uiCanvas.SetActive(false);
+        return Create(gm.World, shot.Muzzle, shot.Part.Transform, SpeedFor(Vector3.Distance(shot.Muzzle, shot.Part.Transform.Position)),
+            shot.Enemy.GameObject).GameObject;
     }
 
     /// <summary>Scene units per second of game time that cover a distance in <see cref="FlightSeconds"/> of real time, near or far.</summary>

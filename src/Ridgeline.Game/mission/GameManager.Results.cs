@@ -16,24 +16,19 @@ public sealed partial class GameManager
     public const float AfterBulletCameraSeconds = 0.5f;
 
     /// <summary>
-    /// The victory routine. Everything it saves is written at once, before the wait. It runs once per
-    /// mission: a kill beyond the total pays nothing more, and a mission already lost is not won after.
+    /// The victory routine. Its result is judged and saved as one commit at once, before the wait. It
+    /// runs once per mission: a kill beyond the total pays nothing more, and a mission already lost is
+    /// not won after.
     /// </summary>
     public IEnumerator<object?> ShowLevelComplete()
     {
         if (isLevelComplete || isLevelFail) yield break;
         LevelEvent("LevelComplete");
         isLevelComplete = true;
-        var n = Prefs.GetInt(PrefKeys.SelectedLevelIndex);
-        if (LevelCatalog.ByNumber(n) is { } level)
-        {
-            JudgeStars(level);
-            Prefs.AddInt(PrefKeys.Cash, level.Cash);
-            Prefs.AddInt(PrefKeys.Gold, level.Gold);
-            cashRewardText.Text = level.Cash.ToString(CultureInfo.InvariantCulture);
-            goldRewardText.Text = level.Gold.ToString(CultureInfo.InvariantCulture);
-        }
-        Prefs.SetInt(PrefKeys.Level(n + 1), 1);
+        var result = MissionResult.Judge(Prefs.GetInt(PrefKeys.SelectedLevelIndex),
+            new MissionRun(remainingTime, elapsedTime, player.hitPoints, headShots), Prefs);
+        result.Apply(Prefs, Wallet.Of(World));
+        ShowResult(result);
         yield return Wait.Seconds(VictoryWait);
         // The bullet camera gives the view back before the result panel stops time, and the player sees
         // the fallen enemy through his own eyes for a moment.
@@ -46,8 +41,6 @@ public sealed partial class GameManager
         ShowPanel(levelCompletePanel);
         CallAndroidUtil.GetInstance.CallAndroid("chaping", []);
         Log.Info("成功");
-        if (Prefs.GetInt(PrefKeys.AssaultPromotion) == 2 && n == 2) Prefs.SetInt(PrefKeys.AssaultPromotion, 3);
-        else if (Prefs.GetInt(PrefKeys.SniperPromotion) == 2 && n == 5) Prefs.SetInt(PrefKeys.SniperPromotion, 3);
         World.Time.TimeScale = 0;
     }
 
@@ -67,36 +60,14 @@ public sealed partial class GameManager
         World.Time.TimeScale = 0;
     }
 
-    /// <summary>The written result is the better of this run's (1 + objectives met) and the stored best.</summary>
-    private void JudgeStars(LevelInfo level)
+    /// <summary>The victory panel's stars and reward, as saved.</summary>
+    private void ShowResult(MissionResult result)
     {
-        var hitPoints = player.hitPoints;
-        var a = level.Second.IsMet(remainingTime, elapsedTime, hitPoints, headShots);
-        var b = level.Third.IsMet(remainingTime, elapsedTime, hitPoints, headShots);
-        if (a && b) SetThreeStars();
-        else if (a || b)
-        {
-            if (StoredStars() == 3) SetThreeStars();
-            else SetTwoStars();
-        }
-        else if (StoredStars() == 3) SetThreeStars();
-        else if (StoredStars() == 2) SetTwoStars();
-        else SetOneStar();
-    }
-
-    private int StoredStars() => Prefs.GetInt(PrefKeys.LevelStar(Prefs.GetInt(PrefKeys.SelectedLevelIndex)));
-
-    public void SetOneStar() => SetStars(1);
-
-    public void SetTwoStars() => SetStars(2);
-
-    public void SetThreeStars() => SetStars(3);
-
-    private void SetStars(int count)
-    {
-        Prefs.SetInt(PrefKeys.LevelStar(Prefs.GetInt(PrefKeys.SelectedLevelIndex)), count);
+        if (result.Stars is not { } stars) return;
         star_1.SetActive(true);
-        if (count >= 2) star_2.SetActive(true);
-        if (count >= 3) star_3.SetActive(true);
+        if (stars >= 2) star_2.SetActive(true);
+        if (stars >= 3) star_3.SetActive(true);
+        foreach (var price in result.Reward)
+            (price.Currency == Currency.Cash ? cashRewardText : goldRewardText).Text = price.Amount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -172,9 +172,15 @@ public sealed partial class GameManager : Component
 
     public void ShowHeadShotText() => headShotText.SetActive(true);
 
+    /// <summary>
+    /// The next kill ends the mission: one kill short of the total, with the mission neither won nor lost.
+    /// The bullet camera replays that kill and its headshot always slows time.
+    /// </summary>
+    public bool LastKillPending => !isLevelComplete && !isLevelFail && totalEnemies - enemyKilled == 1;
+
     public void OnEnemyKilled()
     {
-        if (totalEnemies - enemyKilled == 1) activateBulletTime = true;
+        if (LastKillPending) activateBulletTime = true;
         enemyKilled += 1;
         UpdateText();
         if (enemyKilled >= totalEnemies) StartRoutine(ShowLevelComplete());

@@ -1,16 +1,17 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.FirstPerson.Combat;
+using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Data;
 
 namespace Ridgeline.Game.Mission;
 
 /// <summary>
-/// Connects the first-person layer's reports to the live mission controller: the player's damage and
-/// death, the scope state, kills and headshots. The world's reports outlive the scene, so the handlers
-/// come off again with the mission.
+/// Connects the first-person layer to the live mission controller: the player's damage and death, the
+/// scope state and headshots through the layer's reports, and the kills, their replay and slow motion as
+/// the mission's director. The world's reports outlive the scene, so all of it comes off with the mission.
 /// </summary>
-public sealed class MissionHooks : Component
+public sealed class MissionHooks : Component, IMissionDirector
 {
     /// <summary>A killing head hit counts as a headshot only from nearer than this.</summary>
     public const float HeadshotDistance = 15f;
@@ -24,9 +25,8 @@ public sealed class MissionHooks : Component
         _reports = CombatReports.Of(World);
         _reports.HeadshotDistance = HeadshotDistance;
         _reports.SlowMotionOnlyOnHeadshots = true;
-        _reports.EnemyKilled += OnKill;
+        _reports.Director = this;
         _reports.Headshot += OnHeadshot;
-        _reports.ForceHeadshotSlowMotion = _ => GameManager.Instance is { activateBulletTime: true };
         player.HitPointsLost += OnHitPointsLost;
         player.Died += OnDied;
         player.FrameUpdated += OnFrame;
@@ -35,9 +35,8 @@ public sealed class MissionHooks : Component
 
     protected override void OnDestroy()
     {
-        _reports.EnemyKilled -= OnKill;
+        if (_reports.Director == this) _reports.Director = null;
         _reports.Headshot -= OnHeadshot;
-        _reports.ForceHeadshotSlowMotion = null;
         player.HitPointsLost -= OnHitPointsLost;
         player.Died -= OnDied;
         player.FrameUpdated -= OnFrame;
@@ -68,7 +67,15 @@ public sealed class MissionHooks : Component
         else gm.DiableScopeImage();
     }
 
-    private static void OnKill(KillReport _) => GameManager.Instance?.OnEnemyKilled();
+    public void KillReported(KillReport kill) => GameManager.Instance?.OnEnemyKilled();
+
+    /// <summary>The mission's last kill, made with a sniper rifle, is replayed by the bullet camera.</summary>
+    public bool ReplayWanted(EnemyHealth enemy) => GameManager.Instance is { LastKillPending: true };
+
+    /// <summary>The last kill's headshot always slows time.</summary>
+    public bool SlowMotionWanted(KillReport kill) => GameManager.Instance is { activateBulletTime: true };
+
+    public GameObject? MakeReplay(FirstPerson.Weapons.ReplayShot shot) => GameManager.Instance is { } gm ? BulletTemplate.Replay(gm, shot) : null;
 
     private static void OnHeadshot(KillReport _)
     {

@@ -66,7 +66,6 @@ public static class GameScene
         PlayerSettingsLink.AddTo(player);
         manager.AddComponent(gm);
         stats.GrenadeSpent += gm.UpdateText;
-        BulletTemplate.Install(player.Weapons, gm);
         BuildIntro(world, intro, content, player, gm);
         var settings = PlayerSettings.Of(world);
         int FrameCap() => SettingsCatalog.FrameCap.Numbers[settings[SettingsCatalog.FrameCap]];

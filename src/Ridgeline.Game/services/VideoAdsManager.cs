@@ -97,22 +97,13 @@ public sealed class VideoAdsManager : Component
     {
         // A video finished outside the menu scene has no hub to pay through.
         if (MainMenuManager.Instance is not { } hub) return;
-        var prefs = World.Prefs;
-        if (hub.freeCash)
-        {
-            hub.freeCash = false;
-            prefs.AddInt(PrefKeys.Cash, FreeCashAmount);
-        }
-        if (hub.freeGold)
-        {
-            hub.freeGold = false;
-            prefs.AddInt(PrefKeys.Gold, FreeGoldAmount);
-        }
-        if (hub.freeEnergy)
-        {
-            hub.freeEnergy = false;
-            prefs.AddInt(PrefKeys.Energy, FreeEnergyAmount);
-        }
-        hub.UpdateText();
+        // Every reward pending is paid in one commit.
+        var pending = new List<(string, int)>(3);
+        if (hub.freeCash) pending.Add((PrefKeys.Cash, FreeCashAmount));
+        if (hub.freeGold) pending.Add((PrefKeys.Gold, FreeGoldAmount));
+        if (hub.freeEnergy) pending.Add((PrefKeys.Energy, FreeEnergyAmount));
+        hub.freeCash = hub.freeGold = hub.freeEnergy = false;
+        if (pending.Count > 0) Wallet.Of(World).Grant([.. pending]);
+        else hub.UpdateText();
     }
 }

@@ -138,40 +138,31 @@ public sealed class WeaponShopManager : Component
     {
         ButtonSound();
         if (WeaponCatalog.ByName(weaponName) is not { ShopPrice: { } price } weapon) return;
-        var hub = MainMenuManager.Instance!;
-        if (!hub.Buy(price, () => Prefs.SetInt(weapon.Name, 1))) return;
-        hub.UpdateText();
+        if (Wallet.Of(World).Buy(price, prefs => prefs.SetInt(weapon.Name, 1)) != Purchase.Done) return;
         BuyButton(weapon).SetActive(false);
         EquipButton(weapon).SetActive(true);
     }
 
-    /// <summary>Puts a weapon's name in its class's loadout slot and moves that class's marker to it.</summary>
+    /// <summary>
+    /// Puts a weapon in its class's loadout slot, its name and its slot number in one commit, and moves that
+    /// class's marker to it.
+    /// </summary>
     public void _EquipButton(string weaponName)
     {
         ButtonSound();
         if (WeaponCatalog.ByName(weaponName) is not { } weapon) return;
+        var slot = weapon.Class == WeaponClass.Assault ? LoadoutSlotKeys.Primary : LoadoutSlotKeys.Secondary;
+        if (!Prefs.Batch(prefs => slot.Put(prefs, weapon))) return;
         if (weapon.Class == WeaponClass.Assault)
         {
             HideAllAssualtEquippedButtons();
             assualtEquippedButton[weapon.ClassPosition].SetActive(true);
-            Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, weaponName);
         }
         else
         {
             HideAllSniperEquippedButtons();
             sniperEquippedButton[weapon.ClassPosition].SetActive(true);
-            Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, weaponName);
         }
-    }
-
-    /// <summary>
-    /// The same by slot number, which the mission reads; each equip button calls both, so a slot's name
-    /// and number name the same weapon.
-    /// </summary>
-    public void _EquipButton(int weaponNumber)
-    {
-        if (WeaponCatalog.BySlot(weaponNumber) is not { } weapon) return;
-        Prefs.SetInt(weapon.Class == WeaponClass.Assault ? PrefKeys.PrimaryWeapon : PrefKeys.SecondaryWeapon, weaponNumber);
     }
 
     public void _BuyElitePackageButton() => BuyPackage(WeaponCatalog.Elite);
@@ -182,16 +173,14 @@ public sealed class WeaponShopManager : Component
     private void BuyPackage(PackageInfo package)
     {
         ButtonSound();
-        var hub = MainMenuManager.Instance!;
-        if (!hub.Buy(package.Price, () =>
+        if (Wallet.Of(World).Buy(package.Price, prefs =>
             {
-                Prefs.AddInt(PrefKeys.Grenade, package.Grenades);
-                Prefs.AddInt(PrefKeys.HealthKit, package.HealthKits);
-                foreach (var name in package.Weapons) Prefs.SetInt(name, 1);
-            }))
+                prefs.AddInt(PrefKeys.Grenade, package.Grenades);
+                prefs.AddInt(PrefKeys.HealthKit, package.HealthKits);
+                foreach (var name in package.Weapons) prefs.SetInt(name, 1);
+            }) != Purchase.Done)
             return;
         InitWeapons();
-        hub.UpdateText();
     }
 
     /// <summary>Notes the screen an entrance opened the shop or the upgrade screen from, for the back arrow.</summary>

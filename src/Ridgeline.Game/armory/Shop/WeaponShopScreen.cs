@@ -95,10 +95,8 @@ internal static class WeaponShopScreen
 
             // Drawn in this order: the marker over the equip button, the buy button over both.
             var weapon = w.Name;
-            var number = w.SlotNumber;
             var equipButton = Widgets.Button(row, "EquipButton-" + weapon, "装备", 790, 12, 200, 70, Palette.Secondary, null, null, 30);
             equipButton.AddListener(() => m._EquipButton(weapon));
-            equipButton.AddListener(() => m._EquipButton(number));
             equip[w.ClassPosition] = equipButton.GameObject;
             equipped[w.ClassPosition] = EquippedMarker(row, w);
             if (w.IsSold)

@@ -185,12 +185,10 @@ public sealed class WeaponUpgradeManager : Component
             var key = weapon.LevelKey(stat);
             if (UpgradePrices.Next(weapon.ClassPosition, stat, Prefs.GetInt(key)) is { } price)
             {
-                var hub = MainMenuManager.Instance!;
-                if (hub.Buy(price, () => Prefs.SetInt(key, Prefs.GetInt(key) + 1), UpgradePrices.NeedsMoreThanPrice(price)))
+                if (Wallet.Of(World).Buy(price, prefs => prefs.AddInt(key, 1), UpgradePrices.NeedsMoreThanPrice(price)) == Purchase.Done)
                 {
                     MusicController.Instance?.PlayPowerUpSound();
                     StartRoutine(ShowBurstParticle());
-                    hub.UpdateText();
                 }
             }
         }

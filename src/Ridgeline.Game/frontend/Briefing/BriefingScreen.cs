@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
+using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 
 using Ridgeline.Game.Ui;
@@ -64,8 +65,8 @@ internal static class BriefingScreen
         floating.AddComponent<FloatUp>();
         m.energyAnim.SetActive(false);
 
-        m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", MissionSelectionManager.AssaultTrialWeapon);
-        m.sniperPromotionPanel = Offer(panel, m, "sniperPromotionPanel", MissionSelectionManager.SniperTrialWeapon);
+        m.assualtPromotionPanel = Offer(panel, m, "assualtPromotionPanel", WeaponTrials.Assault.Weapon);
+        m.sniperPromotionPanel = Offer(panel, m, "sniperPromotionPanel", WeaponTrials.Sniper.Weapon);
 
         m.loadingPanel = LoadingScreen.Build(canvas, LoadingManager.Delay);
         // Only the menu's loading panel loads the mission when it appears.

@@ -3,7 +3,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
-using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Sound;
 
 namespace Ridgeline.Game.Frontend.Briefing;
@@ -18,8 +17,6 @@ public sealed class MissionSelectionManager : Component
     public static readonly Price GrenadePrice = new(300, Currency.Cash);
     public static readonly Price HealthKitPrice = new(30, Currency.Gold);
     public const int StartEnergy = 5;
-    public const string AssaultTrialWeapon = "MK16";
-    public const string SniperTrialWeapon = "DragonOv";
 
     public GameObject levelSelectionPanel = null!;
     public GameObject missionSelectionPanel = null!;
@@ -53,19 +50,11 @@ public sealed class MissionSelectionManager : Component
 
     protected override void OnEnable()
     {
-        var level = Prefs.GetInt(PrefKeys.SelectedLevelIndex);
-        if (level == 2 && Prefs.GetInt(PrefKeys.AssaultPromotion) == 0)
+        if (WeaponTrials.ForLevel(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is { } trial && trial.State(Prefs) == TrialState.NotOffered)
         {
-            Prefs.SetInt(PrefKeys.AssaultPromotion, 1);
+            trial.SetState(Prefs, TrialState.Offered);
             HideModels();
-            assualtPromotionPanel.SetActive(true);
-            return;
-        }
-        if (level == 5 && Prefs.GetInt(PrefKeys.SniperPromotion) == 0)
-        {
-            Prefs.SetInt(PrefKeys.SniperPromotion, 1);
-            HideModels();
-            sniperPromotionPanel.SetActive(true);
+            OfferPanel(trial).SetActive(true);
             return;
         }
         Refresh();
@@ -93,13 +82,14 @@ public sealed class MissionSelectionManager : Component
         thirdObjectiveText.Text = level.ThirdObjective;
     }
 
+    /// <summary>The slots' weapons by the same rule the mission carries them.</summary>
     public void InitWeapons()
     {
-        var first = WeaponCatalog.ByName(Prefs.GetString(PrefKeys.PrimaryEquippedWeapon));
+        var first = LoadoutSlotKeys.Primary.Weapon(Prefs);
         foreach (var m in primaryWeapons) m.SetActive(false);
         if (first is not null) primaryWeapons[first.CatalogIndex].SetActive(true);
         primarySlotText.Text = ClassCaption(first);
-        var second = WeaponCatalog.ByName(Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
+        var second = LoadoutSlotKeys.Secondary.Weapon(Prefs);
         foreach (var m in secondaryWeapons) m.SetActive(false);
         if (second is not null) secondaryWeapons[second.CatalogIndex].SetActive(true);
         secondarySlotText.Text = ClassCaption(second);
@@ -134,80 +124,50 @@ public sealed class MissionSelectionManager : Component
         foreach (var m in secondaryWeapons) m.SetActive(false);
     }
 
+    private GameObject OfferPanel(WeaponTrial trial) => trial == WeaponTrials.Assault ? assualtPromotionPanel : sniperPromotionPanel;
+
+    /// <summary>The trial whose offer is on screen.</summary>
+    private WeaponTrial ShownTrial => assualtPromotionPanel.ActiveSelf ? WeaponTrials.Assault : WeaponTrials.Sniper;
+
     /// <summary>
-    /// Lends the trial weapon for the coming mission. Both loadout pairs are backed up, since the switch
-    /// can move the trial weapon into the other slot before the restore at the next menu start.
+    /// Lends the trial weapon for the coming mission, in one commit. Both loadout slots are backed up,
+    /// since the switch can move the trial weapon into the other slot before the restore at the next menu start.
     /// </summary>
     public void _FreeButton()
     {
         ButtonSound();
-        BackUpLoadout();
-        if (assualtPromotionPanel.ActiveSelf)
+        var trial = ShownTrial;
+        Prefs.Batch(prefs =>
         {
-            Lend(AssaultTrialWeapon, PrefKeys.PrimaryEquippedWeapon, PrefKeys.PrimaryWeapon);
-            Prefs.SetInt(PrefKeys.AssaultPromotion, 2);
-            assualtPromotionPanel.SetActive(false);
-        }
-        else
-        {
-            Lend(SniperTrialWeapon, PrefKeys.SecondaryEquippedWeapon, PrefKeys.SecondaryWeapon);
-            Prefs.SetInt(PrefKeys.SniperPromotion, 2);
-            sniperPromotionPanel.SetActive(false);
-        }
+            foreach (var slot in LoadoutSlotKeys.Both) slot.BackUp(prefs);
+            trial.Slot.Put(prefs, trial.Info);
+            foreach (var stat in WeaponTrial.MaxedStats) prefs.SetInt(trial.Info.LevelKey(stat), stat.Maximum);
+            trial.SetState(prefs, TrialState.Lent);
+        });
+        OfferPanel(trial).SetActive(false);
         Refresh();
-    }
-
-    /// <summary>A backup already there is from an earlier trial of this menu visit: it holds the player's own loadout.</summary>
-    private void BackUpLoadout()
-    {
-        BackUpText(PrefKeys.PrimaryEquippedWeapon, PrefKeys.PreviousPrimaryEquippedWeapon);
-        BackUpInt(PrefKeys.PrimaryWeapon, PrefKeys.PreviousPrimaryWeapon);
-        BackUpText(PrefKeys.SecondaryEquippedWeapon, PrefKeys.PreviousSecondaryEquippedWeapon);
-        BackUpInt(PrefKeys.SecondaryWeapon, PrefKeys.PreviousSecondaryWeapon);
-    }
-
-    private void BackUpText(string key, string backup)
-    {
-        if (!Prefs.HasKey(backup)) Prefs.SetString(backup, Prefs.GetString(key));
-    }
-
-    private void BackUpInt(string key, string backup)
-    {
-        if (!Prefs.HasKey(backup)) Prefs.SetInt(backup, Prefs.GetInt(key));
-    }
-
-    /// <summary>Puts the weapon in a loadout slot with damage, bullets and range at 5; those levels stay after the trial.</summary>
-    private void Lend(string weapon, string nameKey, string slotKey)
-    {
-        Prefs.SetString(nameKey, weapon);
-        Prefs.SetInt(slotKey, WeaponCatalog.ByName(weapon)!.SlotNumber);
-        MaxOut(weapon);
-    }
-
-    private void MaxOut(string weapon)
-    {
-        var info = WeaponCatalog.ByName(weapon)!;
-        foreach (var stat in new[] { WeaponCatalog.Damage, WeaponCatalog.Bullets, WeaponCatalog.Range })
-            Prefs.SetInt(info.LevelKey(stat), stat.Maximum);
     }
 
     public void _CloseButton()
     {
         ButtonSound();
-        if (assualtPromotionPanel.ActiveSelf) assualtPromotionPanel.SetActive(false);
-        else sniperPromotionPanel.SetActive(false);
+        OfferPanel(ShownTrial).SetActive(false);
         Refresh();
     }
 
     public void _SwitchButton()
     {
         ButtonSound();
-        var firstName = Prefs.GetString(PrefKeys.PrimaryEquippedWeapon);
-        Prefs.SetString(PrefKeys.PrimaryEquippedWeapon, Prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
-        Prefs.SetString(PrefKeys.SecondaryEquippedWeapon, firstName);
-        var firstSlot = Prefs.GetInt(PrefKeys.PrimaryWeapon);
-        Prefs.SetInt(PrefKeys.PrimaryWeapon, Prefs.GetInt(PrefKeys.SecondaryWeapon));
-        Prefs.SetInt(PrefKeys.SecondaryWeapon, firstSlot);
+        // Both halves of both slots change places in one commit.
+        Prefs.Batch(static prefs =>
+        {
+            var firstName = prefs.GetString(PrefKeys.PrimaryEquippedWeapon);
+            prefs.SetString(PrefKeys.PrimaryEquippedWeapon, prefs.GetString(PrefKeys.SecondaryEquippedWeapon));
+            prefs.SetString(PrefKeys.SecondaryEquippedWeapon, firstName);
+            var firstSlot = prefs.GetInt(PrefKeys.PrimaryWeapon);
+            prefs.SetInt(PrefKeys.PrimaryWeapon, prefs.GetInt(PrefKeys.SecondaryWeapon));
+            prefs.SetInt(PrefKeys.SecondaryWeapon, firstSlot);
+        });
         if (isSwitched)
         {
             isSwitched = false;
@@ -237,19 +197,13 @@ public sealed class MissionSelectionManager : Component
     public void _BuyGrenadeButton()
     {
         ButtonSound();
-        var hub = MainMenuManager.Instance!;
-        if (!hub.Buy(GrenadePrice, () => Prefs.AddInt(PrefKeys.Grenade, 1))) return;
-        hub.UpdateText();
-        UpdateText();
+        if (Wallet.Of(World).Buy(GrenadePrice, static prefs => prefs.AddInt(PrefKeys.Grenade, 1)) == Purchase.Done) UpdateText();
     }
 
     public void _BuyHealthKitButton()
     {
         ButtonSound();
-        var hub = MainMenuManager.Instance!;
-        if (!hub.Buy(HealthKitPrice, () => Prefs.AddInt(PrefKeys.HealthKit, 1))) return;
-        hub.UpdateText();
-        UpdateText();
+        if (Wallet.Of(World).Buy(HealthKitPrice, static prefs => prefs.AddInt(PrefKeys.HealthKit, 1)) == Purchase.Done) UpdateText();
     }
 
     public void _WeaponShopButton()
@@ -270,9 +224,7 @@ public sealed class MissionSelectionManager : Component
     {
         ButtonSound();
         if (isStarting) return;
-        if (Prefs.GetInt(PrefKeys.Energy) < StartEnergy) return;
-        Prefs.SetInt(PrefKeys.Energy, Prefs.GetInt(PrefKeys.Energy) - StartEnergy);
-        MainMenuManager.Instance!.UpdateText();
+        if (Wallet.Of(World).Spend(PrefKeys.Energy, StartEnergy) != Purchase.Done) return;
         isStarting = true;
         StartRoutine(LoadLoadingPanel());
     }

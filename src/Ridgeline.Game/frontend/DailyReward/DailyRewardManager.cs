@@ -50,8 +50,12 @@ public sealed class DailyRewardManager : Component
     {
         if (Prefs.GetInt(PrefKeys.FirstTimeReward) == 0)
         {
-            Prefs.SetInt(PrefKeys.FirstTimeReward, 1);
-            Prefs.SetInt(PrefKeys.Day(1), 1);
+            // One commit: a calendar marked as visited always has its first day open.
+            Prefs.Batch(static prefs =>
+            {
+                prefs.SetInt(PrefKeys.FirstTimeReward, 1);
+                prefs.SetInt(PrefKeys.Day(1), 1);
+            });
         }
         CheckDay();
         Refresh();
@@ -77,9 +81,13 @@ public sealed class DailyRewardManager : Component
             return;
         }
         if ((now - last).Days < 1) return;
-        var next = Prefs.GetInt(PrefKeys.NextDay);
-        if (next is >= 1 and <= Days) Prefs.SetInt(PrefKeys.Day(next), 1);
-        Prefs.SetString(PrefKeys.PlayDate, LocalTimeText.Write(now));
+        // The slot opened and the new reference are one commit, so a day is never opened twice or lost.
+        Prefs.Batch(prefs =>
+        {
+            var next = prefs.GetInt(PrefKeys.NextDay);
+            if (next is >= 1 and <= Days) prefs.SetInt(PrefKeys.Day(next), 1);
+            prefs.SetString(PrefKeys.PlayDate, LocalTimeText.Write(now));
+        });
     }
 
     /// <summary>Shows each slot as the store has it: received, claimable or closed.</summary>
@@ -105,7 +113,10 @@ public sealed class DailyRewardManager : Component
         }
     }
 
-    /// <summary>Claims the first claimable slot; with none, only the bonus sound and a refresh.</summary>
+    /// <summary>
+    /// Claims the first claimable slot: its mark, its payment and the next day's number are one commit, so
+    /// a day is paid once or not at all. With none claimable, only the bonus sound and a refresh.
+    /// </summary>
     public void _ReceiveDailyRewardButton()
     {
         MusicController.Instance?.PlayBonusSound();
@@ -113,18 +124,21 @@ public sealed class DailyRewardManager : Component
         while (n <= Days && Prefs.GetInt(PrefKeys.Day(n)) != 1) n++;
         if (n <= Days)
         {
-            var reward = Rewards[n - 1];
-            Prefs.SetInt(PrefKeys.Day(n), -1);
-            Prefs.AddInt(reward.Key, reward.Amount);
-            if (n < Days)
+            var wallet = Wallet.Of(World);
+            Prefs.Batch(prefs =>
             {
-                Prefs.SetInt(PrefKeys.NextDay, n + 1);
-            }
-            else
-            {
-                for (var d = 1; d <= Days; d++) Prefs.SetInt(PrefKeys.Day(d), 0);
-                Prefs.SetInt(PrefKeys.NextDay, 1);
-            }
+                prefs.SetInt(PrefKeys.Day(n), -1);
+                wallet.Grant(Rewards[n - 1]);
+                if (n < Days)
+                {
+                    prefs.SetInt(PrefKeys.NextDay, n + 1);
+                }
+                else
+                {
+                    for (var d = 1; d <= Days; d++) prefs.SetInt(PrefKeys.Day(d), 0);
+                    prefs.SetInt(PrefKeys.NextDay, 1);
+                }
+            });
         }
         Refresh();
         MainMenuManager.Instance?.UpdateText();

@@ -81,14 +81,13 @@ public sealed partial class MainMenuManager
 
     public void _BuyEnergyButton()
     {
-        if (!Afford(EnergyExchangePrice)) return;
-        MusicController.Instance?.PlayBonusSound();
-        Prefs.Batch(prefs =>
+        if (!Wallet.Of(World).CanAfford(EnergyExchangePrice))
         {
-            Pay(EnergyExchangePrice);
-            prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount);
-        });
-        UpdateText();
+            Wallet.Of(World).TellShort(EnergyExchangePrice.Currency);
+            return;
+        }
+        MusicController.Instance?.PlayBonusSound();
+        if (Wallet.Of(World).Buy(EnergyExchangePrice, static prefs => prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount)) != Purchase.Done) return;
         _BackToMainMenu();
         // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.
         ResumeScreenControllers();

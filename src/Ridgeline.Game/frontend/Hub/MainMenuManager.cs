@@ -8,9 +8,9 @@ using Ridgeline.Game.Sound;
 namespace Ridgeline.Game.Frontend.Hub;
 
 /// <summary>
-/// The hub of the menu scene: switches the screen panels, shows cash, gold and energy, writes the
-/// first-run defaults and restores the loadout after a weapon trial. Its buttons are in the
-/// frontend half of this class.
+/// The hub of the menu scene: switches the screen panels, shows cash, gold and energy as the wallet
+/// changes them and opens a currency's overlay when the wallet is short of it, writes the first-run
+/// defaults and restores the loadout after a weapon trial. Its buttons are in the other half of this class.
 /// </summary>
 public sealed partial class MainMenuManager : Component
 {
@@ -48,8 +48,15 @@ public sealed partial class MainMenuManager : Component
 
     protected override void Awake()
     {
-        if (IsAlive(World.Services.Get<MainMenuManager>())) Destroy(GameObject);
-        else World.Services.Add(this);
+        if (IsAlive(World.Services.Get<MainMenuManager>()))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        World.Services.Add(this);
+        var wallet = Wallet.Of(World);
+        wallet.Changed += UpdateText;
+        wallet.ShortOf += OpenTopUp;
         backgroundMusic = World.Find("BackgroundMusic")?.GetComponent<AudioSource>();
     }
 
@@ -95,38 +102,22 @@ public sealed partial class MainMenuManager : Component
         prefs.SetInt(PrefKeys.FirstTime, 1);
         prefs.SetInt(PrefKeys.Music, 1);
         prefs.SetInt(PrefKeys.Sound, 1);
-        var primary = WeaponCatalog.Starter(WeaponClass.Assault);
-        var secondary = WeaponCatalog.Starter(WeaponClass.Sniper);
-        prefs.SetString(PrefKeys.PrimaryEquippedWeapon, primary.Name);
-        prefs.SetString(PrefKeys.SecondaryEquippedWeapon, secondary.Name);
-        prefs.SetInt(PrefKeys.PrimaryWeapon, primary.SlotNumber);
-        prefs.SetInt(PrefKeys.SecondaryWeapon, secondary.SlotNumber);
+        LoadoutSlotKeys.Primary.Put(prefs, WeaponCatalog.Starter(WeaponClass.Assault));
+        LoadoutSlotKeys.Secondary.Put(prefs, WeaponCatalog.Starter(WeaponClass.Sniper));
         // Assault weapons first, then sniper weapons, each stat's first-run level from the catalog.
         foreach (var w in WeaponCatalog.All)
             foreach (var stat in WeaponCatalog.UpgradeStats)
                 prefs.SetInt(w.LevelKey(stat), stat.FirstRunLevel(w.Class));
     });
 
+    /// <summary>A weapon trial's loan ends at the next menu: both slots back as the player had them, in one commit.</summary>
     private void RestoreTrialLoadout()
     {
-        RestoreText(PrefKeys.PreviousPrimaryEquippedWeapon, PrefKeys.PrimaryEquippedWeapon);
-        RestoreInt(PrefKeys.PreviousPrimaryWeapon, PrefKeys.PrimaryWeapon);
-        RestoreText(PrefKeys.PreviousSecondaryEquippedWeapon, PrefKeys.SecondaryEquippedWeapon);
-        RestoreInt(PrefKeys.PreviousSecondaryWeapon, PrefKeys.SecondaryWeapon);
-    }
-
-    private void RestoreText(string backup, string key)
-    {
-        if (!Prefs.HasKey(backup)) return;
-        Prefs.SetString(key, Prefs.GetString(backup));
-        Prefs.DeleteKey(backup);
-    }
-
-    private void RestoreInt(string backup, string key)
-    {
-        if (!Prefs.HasKey(backup)) return;
-        Prefs.SetInt(key, Prefs.GetInt(backup));
-        Prefs.DeleteKey(backup);
+        if (!LoadoutSlotKeys.Both.Any(slot => Prefs.HasKey(slot.NameBackupKey) || Prefs.HasKey(slot.NumberBackupKey))) return;
+        Prefs.Batch(static prefs =>
+        {
+            foreach (var slot in LoadoutSlotKeys.Both) slot.Restore(prefs);
+        });
     }
 
     /// <summary>Full-screen navigation: the main menu stays beneath, every other screen and overlay closes.</summary>
@@ -159,19 +150,22 @@ public sealed partial class MainMenuManager : Component
         MusicController.Instance?.PlayBonusSound();
         ShowPanel(mainMenuPanel);
         // The five additions are one commit: all of the reward or none of it.
-        Prefs.Batch(static prefs =>
-        {
-            prefs.AddInt(PrefKeys.Cash, 200);
-            prefs.AddInt(PrefKeys.Gold, 20);
-            prefs.AddInt(PrefKeys.Grenade, 5);
-            prefs.AddInt(PrefKeys.HealthKit, 5);
-            prefs.AddInt(PrefKeys.Energy, 80);
-        });
-        UpdateText();
+        Wallet.Of(World).Grant((PrefKeys.Cash, 200), (PrefKeys.Gold, 20), (PrefKeys.Grenade, 5), (PrefKeys.HealthKit, 5), (PrefKeys.Energy, 80));
+    }
+
+    /// <summary>Short of a price, that currency's overlay opens over the screen that asked.</summary>
+    private void OpenTopUp(Currency currency)
+    {
+        if (currency == Currency.Cash) _CashShopButton();
+        else _GoldShopButton();
     }
 
     protected override void OnDestroy()
     {
+        if (World.Services.Get<MainMenuManager>() != this) return;
         World.Services.Remove(this);
+        var wallet = Wallet.Of(World);
+        wallet.Changed -= UpdateText;
+        wallet.ShortOf -= OpenTopUp;
     }
 }

@@ -102,8 +102,13 @@ public sealed class SpinWheelManager : Component
         ButtonSound();
         if (Prefs.GetInt(PrefKeys.FreeSpin) != 1 || spinning || prize.Count == 0) return;
         itemNumber = World.Random.Next(prize.Count);
-        Prefs.SetString(PrefKeys.SpinTime, LocalTimeText.Write(LocalClock.Of(World).Now));
-        Prefs.SetInt(PrefKeys.FreeSpin, 0);
+        var now = LocalTimeText.Write(LocalClock.Of(World).Now);
+        // The countdown's start and the spent spin are one commit: never a second free spin on one countdown.
+        Prefs.Batch(prefs =>
+        {
+            prefs.SetString(PrefKeys.SpinTime, now);
+            prefs.SetInt(PrefKeys.FreeSpin, 0);
+        });
         StartRoutine(SpinWheel(SpinSeconds, itemNumber * anglePerItem + WholeTurns));
     }
 
@@ -111,11 +116,14 @@ public sealed class SpinWheelManager : Component
     public void _SpinButton()
     {
         ButtonSound();
-        var hub = MainMenuManager.Instance!;
-        if (!hub.Afford(SpinPrice)) return;
+        var wallet = Wallet.Of(World);
+        if (!wallet.CanAfford(SpinPrice))
+        {
+            wallet.TellShort(SpinPrice.Currency);
+            return;
+        }
         if (spinning || prize.Count == 0) return;
-        hub.Pay(SpinPrice);
-        hub.UpdateText();
+        if (wallet.Pay(SpinPrice) != Purchase.Done) return;
         itemNumber = World.Random.Next(prize.Count);
         StartRoutine(SpinWheel(SpinSeconds, itemNumber * anglePerItem + WholeTurns));
     }
@@ -124,8 +132,7 @@ public sealed class SpinWheelManager : Component
     {
         ButtonSound();
         var (key, amount) = WheelPrizes.Payout(WheelPrizes.Of(prize[itemNumber]));
-        if (key is not null) Prefs.AddInt(key, amount);
-        MainMenuManager.Instance?.UpdateText();
+        if (key is not null) Wallet.Of(World).Grant((key, amount));
         rewardPanel.SetActive(false);
     }
 
