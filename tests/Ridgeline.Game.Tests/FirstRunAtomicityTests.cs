@@ -10,18 +10,7 @@ namespace Ridgeline.Game.Tests;
 /// </summary>
 public class FirstRunAtomicityTests
 {
-    /// <summary>Makes prefs.db refuse every write of one key, as a disk failing at that moment would.</summary>
-    private static void RefuseKey(GameHarness g, string key)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath(g)};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"""
-            CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            """;
-        command.ExecuteNonQuery();
-    }
+    private static void RefuseKey(GameHarness g, string key) => SaveFaults.RefuseKey(g, key);
 
     private static string DatabasePath(GameHarness g) => Path.Combine(g.ProfileDir, "prefs.db");
 

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;
 
@@ -7,18 +6,7 @@ namespace Ridgeline.Game.Tests;
 /// <summary>A purchase is one commit: what was bought and its price are saved together or not at all.</summary>
 public class PurchaseAtomicityTests
 {
-    /// <summary>The disk refuses any change of one key from now on (the price's currency here).</summary>
-    private static void RefuseKey(GameHarness g, string key)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(g.ProfileDir, "prefs.db")};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"""
-            CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            """;
-        command.ExecuteNonQuery();
-    }
+    private static void RefuseKey(GameHarness g, string key) => SaveFaults.RefuseKey(g, key);
 
     [Theory]
     [InlineData("BuyGrenadeButton", PrefKeys.Grenade, PrefKeys.Cash)]

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Game.Ui;
@@ -8,18 +7,7 @@ namespace Ridgeline.Game.Tests;
 /// <summary>A disk that refuses a write in play: the player is told, and the game goes on.</summary>
 public class SaveFailureNoticeTests
 {
-    /// <summary>Makes the save refuse every write from now on, as a full or failing disk would.</summary>
-    private static void RefuseWrites(GameHarness g)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(g.ProfileDir, "prefs.db")};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END;
-            """;
-        command.ExecuteNonQuery();
-    }
+    private static void RefuseWrites(GameHarness g) => SaveFaults.RefuseWrites(g);
 
     [Fact]
     public void A_refused_write_shows_the_banner_for_a_while_and_every_later_scene_shows_it_again()
