@@ -7,6 +7,7 @@ using Ridgeline.Engine.Raylib;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Timing;
 using Ridgeline.FirstPerson.Automation;
+using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
 
@@ -119,6 +120,7 @@ public static class Program
         else if (options.Headless) LocalClock.Of(world).Set(DateTime.Now);
         if (options.Autoplay) Autoplay.Of(world).Enabled = true;
         plan.AttachScript(world);
+        if (plan.Scene == SceneNames.Game) GameScene.ChooseLevelIfNone(store);
         world.Scenes.LoadSceneNow(plan.Scene);
 
         // A signal ends the run at the next frame, from the main loop, so the store closes as on any exit.

@@ -63,8 +63,8 @@ public sealed class WeaponStatsInPlay
     private void ApplyLoadout(Loadout loadout)
     {
         // The slots' weapons by the rule the briefing shows them with.
-        primaryWeapon = LoadoutSlotKeys.Primary.Weapon(_prefs)?.SlotNumber ?? 0;
-        secondaryWeapon = LoadoutSlotKeys.Secondary.Weapon(_prefs)?.SlotNumber ?? 0;
+        primaryWeapon = LoadoutSlotKeys.Primary.Weapon(_prefs).SlotNumber;
+        secondaryWeapon = LoadoutSlotKeys.Secondary.Weapon(_prefs).SlotNumber;
         // The sniper trial's level starts with the lent rifle in hand.
         if (WeaponTrials.ForLevel(_prefs.GetInt(PrefKeys.SelectedLevelIndex)) != WeaponTrials.Sniper) loadout.StartWeapon = primaryWeapon;
         else if (WeaponTrials.Sniper.State(_prefs) == TrialState.Lent) loadout.StartWeapon = secondaryWeapon;

@@ -19,10 +19,12 @@ public sealed record LoadoutSlotKeys(LoadoutSlot Slot, string NameKey, string Nu
     /// <summary>
     /// The weapon the slot holds. Name and number are written together, but a save edited by hand or
     /// cut between the two by an older build can disagree: the name, which is what the player chose and
-    /// sees, wins; the number counts only when the name is no weapon.
+    /// sees, wins; the number counts only when the name is no weapon; with neither (a mission started
+    /// before any first run) the slot holds its class's starting weapon.
     /// </summary>
-    public WeaponInfo? Weapon(IPreferenceStore prefs) =>
-        WeaponCatalog.ByName(prefs.GetString(NameKey)) ?? WeaponCatalog.BySlot(prefs.GetInt(NumberKey));
+    public WeaponInfo Weapon(IPreferenceStore prefs) =>
+        WeaponCatalog.ByName(prefs.GetString(NameKey)) ?? WeaponCatalog.BySlot(prefs.GetInt(NumberKey))
+        ?? WeaponCatalog.Starter(Slot == LoadoutSlot.Primary ? WeaponClass.Assault : WeaponClass.Sniper);
 
     /// <summary>Writes both halves; callers put this inside one commit.</summary>
     public void Put(IPreferenceStore prefs, WeaponInfo weapon)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
@@ -27,6 +29,18 @@ public static class GameScene
     public static readonly Color32 SavedFogColor = new(128, 128, 128, 255);
 
     public const float SavedFogDensity = 0.012f;
+
+    /// <summary>
+    /// A mission opened straight from the command line on a profile that never chose a level (a new one)
+    /// plays level 1 rather than a scene without a level: the choice is written as the level selection would.
+    /// </summary>
+    public static void ChooseLevelIfNone(IPreferenceStore prefs)
+    {
+        var chosen = prefs.GetInt(PrefKeys.SelectedLevelIndex);
+        if (LevelCatalog.ByNumber(chosen) is not null) return;
+        Log.Warn($"mission: no level is chosen ({PrefKeys.SelectedLevelIndex} = {chosen}); playing level 1");
+        prefs.SetInt(PrefKeys.SelectedLevelIndex, 1);
+    }
 
     public static void Build(World world)
     {

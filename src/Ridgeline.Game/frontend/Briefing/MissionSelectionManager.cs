@@ -87,20 +87,15 @@ public sealed class MissionSelectionManager : Component
     {
         var first = LoadoutSlotKeys.Primary.Weapon(Prefs);
         foreach (var m in primaryWeapons) m.SetActive(false);
-        if (first is not null) primaryWeapons[first.CatalogIndex].SetActive(true);
+        primaryWeapons[first.CatalogIndex].SetActive(true);
         primarySlotText.Text = ClassCaption(first);
         var second = LoadoutSlotKeys.Secondary.Weapon(Prefs);
         foreach (var m in secondaryWeapons) m.SetActive(false);
-        if (second is not null) secondaryWeapons[second.CatalogIndex].SetActive(true);
+        secondaryWeapons[second.CatalogIndex].SetActive(true);
         secondarySlotText.Text = ClassCaption(second);
     }
 
-    private static string ClassCaption(WeaponInfo? weapon) => weapon?.Class switch
-    {
-        WeaponClass.Assault => "突击",
-        WeaponClass.Sniper => "狙击",
-        _ => "",
-    };
+    private static string ClassCaption(WeaponInfo weapon) => weapon.Class == WeaponClass.Assault ? "突击" : "狙击";
 
     public void UpdateText()
     {
