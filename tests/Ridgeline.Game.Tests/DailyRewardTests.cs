@@ -129,6 +129,19 @@ public class DailyRewardTests
         Assert.Equal("C-----", Shown(g));
     }
 
+    [Theory]
+    // hours since the last day change (negative: the clock reads earlier), the hint under the cards
+    [InlineData(2, "每 24 小时开启一天的奖励，领完第 6 天重新开始")]
+    [InlineData(-3, "本机时钟早于上次记录的 2025-03-10 12:00:00，新的一天要等时钟走过它之后")]
+    [InlineData(-24 * 400, "本机时钟早于上次记录的 2026-04-14 09:00:00，新的一天要等时钟走过它之后")]
+    public void A_clock_behind_the_last_day_change_keeps_the_days_shut_and_says_so(int hoursSince, string hint)
+    {
+        using var g = Menu(MidCycle(3, TimeSpan.FromHours(hoursSince)));
+        g.Run($"click DailyBonusButton\nexpect dailyRewardPanel/Hint text {hint}");
+        Assert.Equal("RR----", Shown(g));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.Day(3)));
+    }
+
     [Fact]
     public void A_press_with_nothing_claimable_only_sounds_and_refreshes()
     {

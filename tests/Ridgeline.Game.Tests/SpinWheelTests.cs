@@ -84,19 +84,22 @@ public class SpinWheelTests
     }
 
     [Theory]
-    [InlineData(30 * 60, "00:00:00", 1)]
-    [InlineData(12 * 60, "00:00:00", 1)]
-    [InlineData(12 * 60 - 1, "00:00:59", 0)]
-    [InlineData(0, "11:59:59", 0)]
-    // The clock set back two hours before the last free spin: the whole wait, never more or a negative part.
-    [InlineData(-2 * 60, "11:59:59", 0)]
-    public void The_countdown_and_the_free_spin_follow_the_time_since_the_last_free_spin(int minutesAgo, string label, int freeSpin)
+    [InlineData(30 * 60, "00:00:00", 1, "下次免费转动")]
+    [InlineData(12 * 60, "00:00:00", 1, "下次免费转动")]
+    [InlineData(12 * 60 - 1, "00:00:59", 0, "下次免费转动")]
+    [InlineData(0, "11:59:59", 0, "下次免费转动")]
+    // The clock set back two hours before the last free spin: the whole wait, never more or a negative part,
+    // and the caption says the clock is behind; a year behind, the same.
+    [InlineData(-2 * 60, "11:59:59", 0, "时钟早于上次转动")]
+    [InlineData(-365 * 24 * 60, "11:59:59", 0, "时钟早于上次转动")]
+    public void The_countdown_and_the_free_spin_follow_the_time_since_the_last_free_spin(int minutesAgo, string label, int freeSpin, string caption)
     {
         using var g = Menu(FreeSpinTaken(TimeSpan.FromMinutes(minutesAgo)));
         g.Run($"""
             click SpinWheelButton
             wait-frames 1
             expect timeText text {label}
+            expect CountdownCaption text {caption}
             """);
         Assert.Equal(freeSpin, g.Prefs.GetInt("FREESPIN"));
     }

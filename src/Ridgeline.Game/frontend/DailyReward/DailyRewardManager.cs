@@ -1,9 +1,11 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Timing;
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Sound;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Frontend.DailyReward;
 
@@ -23,6 +25,11 @@ public sealed class DailyRewardManager : Component
 
     public const int Days = 6;
 
+    public const string Hint = "每 24 小时开启一天的奖励，领完第 6 天重新开始";
+
+    /// <summary>The hint while the clock reads earlier than the last day change: no day opens until it passes that time by a day.</summary>
+    public static string ClockBehindHint(DateTime last) => "本机时钟早于上次记录的 " + LocalTimeText.Write(last) + "，新的一天要等时钟走过它之后";
+
     public GameObject day01Received = null!;
     public GameObject day02Received = null!;
     public GameObject day03Received = null!;
@@ -35,6 +42,7 @@ public sealed class DailyRewardManager : Component
     public GameObject day04ReceiveButton = null!;
     public GameObject day05ReceiveButton = null!;
     public GameObject day06ReceiveButton = null!;
+    public Label hintText = null!;
 
     private Engine.Storage.IPreferenceStore Prefs => World.Prefs;
 
@@ -90,9 +98,12 @@ public sealed class DailyRewardManager : Component
         });
     }
 
-    /// <summary>Shows each slot as the store has it: received, claimable or closed.</summary>
+    /// <summary>Shows each slot as the store has it: received, claimable or closed; and whether the clock is behind.</summary>
     private void Refresh()
     {
+        var behind = LocalTimeText.TryParse(Prefs.GetString(PrefKeys.PlayDate), out var last) && LocalClock.Of(World).Now < last;
+        hintText.Text = behind ? ClockBehindHint(last) : Hint;
+        hintText.Color = behind ? Palette.Gold : Palette.TextDim;
         var markers = Markers;
         var buttons = Buttons;
         for (var n = 1; n <= Days; n++)

@@ -23,7 +23,7 @@ internal static class DailyRewardScreen
     public static DailyRewardManager Build(GameObject panel)
     {
         var m = panel.AddComponent<DailyRewardManager>();
-        Widgets.Text(panel, "Hint", "每 24 小时开启一天的奖励，领完第 6 天重新开始", 0, Top + CardHeight + 34, Canvas.ReferenceWidth, 50, 28, Palette.TextDim);
+        m.hintText = Widgets.Text(panel, "Hint", DailyRewardManager.Hint, 0, Top + CardHeight + 34, Canvas.ReferenceWidth, 50, 28, Palette.TextDim);
         var markers = new GameObject[DailyRewardManager.Days];
         var buttons = new GameObject[DailyRewardManager.Days];
         for (var n = 1; n <= DailyRewardManager.Days; n++)

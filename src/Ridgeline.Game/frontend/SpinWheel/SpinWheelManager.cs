@@ -25,12 +25,18 @@ public sealed class SpinWheelManager : Component
 
     public const int FreeSpinHours = 12;
 
+    public const string CountdownCaption = "下次免费转动";
+
+    /// <summary>The caption while the clock reads earlier than the last free spin, when the countdown stands still.</summary>
+    public const string ClockBehindCaption = "时钟早于上次转动";
+
     public GameObject rewardPanel = null!;
     public GameObject grenadePanel = null!;
     public GameObject cashPanel = null!;
     public GameObject goldPanel = null!;
     public GameObject energyPanel = null!;
     public Label timeText = null!;
+    public Label countdownCaption = null!;
 
     /// <summary>The prize code of each sector, in sector order; sector i sits at i × <see cref="anglePerItem"/> degrees.</summary>
     public List<int> prize = [];
@@ -64,6 +70,7 @@ public sealed class SpinWheelManager : Component
     {
         if (Prefs.GetInt(PrefKeys.FreeSpin) == 1)
         {
+            SetCaption(CountdownCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
@@ -77,7 +84,9 @@ public sealed class SpinWheelManager : Component
             return;
         }
         var elapsed = LocalClock.Of(World).Now - last;
-        // A clock set back before the last free spin shows the whole wait, never more or a negative part.
+        // A clock set back before the last free spin shows the whole wait, never more or a negative part,
+        // and says why it does not run: the free spin still comes 12 hours after that spin.
+        SetCaption(elapsed < TimeSpan.Zero ? ClockBehindCaption : CountdownCaption);
         if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
         var hours = elapsed.Days * 24L + elapsed.Hours;
         if (hours >= FreeSpinHours)
@@ -87,6 +96,11 @@ public sealed class SpinWheelManager : Component
             return;
         }
         ShowCountdown(FreeSpinHours - 1 - (int)hours, 59 - elapsed.Minutes, 59 - elapsed.Seconds);
+    }
+
+    private void SetCaption(string text)
+    {
+        if (countdownCaption.Text != text) countdownCaption.Text = text;
     }
 
     private void ShowCountdown(int h, int m, int s)

@@ -105,7 +105,7 @@ internal static class SpinWheelScreen
         img.OutlineColor = Palette.CardBorder;
         img.OutlineWidth = 3;
         Widgets.Icon(card, "ClockIcon", GameSprites.Clock, 28, 30, 64);
-        Widgets.Text(card, "CountdownCaption", "下次免费转动", 108, 30, w - 130, 64, 32, Palette.TextDim, TextAlign.Left);
+        m.countdownCaption = Widgets.Text(card, "CountdownCaption", SpinWheelManager.CountdownCaption, 108, 30, w - 130, 64, 32, Palette.TextDim, TextAlign.Left);
         m.timeText = Widgets.Text(card, "timeText", "00:00:00", 0, 104, w, 86, 76, Palette.Title);
         m.timeText.Wrap = false;
 
