@@ -38,7 +38,7 @@ public class IntroTests
         var shots = 0;
         gm.player.Weapons.Shot += _ => shots++;
 
-        g.Run("mouse press left\nwait 6\nkey press ESCAPE\nwait 1");
+        g.Run("mouse press left\nwait 7");
         Assert.Equal(gm.totalTime, gm.remainingTime);
         Assert.Equal(0, gm.elapsedTime);
         Assert.False(gm.isLevelPause);

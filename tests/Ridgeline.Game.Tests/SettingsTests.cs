@@ -209,7 +209,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Escape_goes_back_from_the_settings_screen_but_not_from_under_the_quit_question()
+    public void Escape_answers_the_quit_question_no_and_then_goes_back_from_the_settings_screen()
     {
         using var g = Menu();
         g.Run("""
@@ -217,9 +217,9 @@ public class SettingsTests
             click QuitButton
             expect QuitConfirmPanel shown
             key press ESCAPE
-            expect QuitConfirmPanel shown
+            wait-frames 1
+            expect QuitConfirmPanel hidden
             expect settingPanel shown
-            click NoButton
             key press ESCAPE
             expect settingPanel hidden
             expect mainMenuPanel shown

@@ -29,13 +29,13 @@ public class SpinWheelTests
 
     private static SpinWheelManager Wheel(GameHarness g) => g.World.FindComponents<SpinWheelManager>(includeInactive: true).Single();
 
-    /// <summary>Spins onto a chosen sector as the buttons do once they have drawn it, and lets the turn end.</summary>
+    /// <summary>Spins onto a chosen sector as the buttons do once they have drawn it, and lets the 5 s turn and the 0.8 s rest end.</summary>
     private static void SpinOnto(GameHarness g, int sector)
     {
         var m = Wheel(g);
         m.itemNumber = sector;
         m.StartRoutine(m.SpinWheel(SpinWheelManager.SpinSeconds, sector * m.anglePerItem + SpinWheelManager.WholeTurns));
-        g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+        g.Seconds(5.9f);
     }
 
     [Fact]
@@ -64,28 +64,31 @@ public class SpinWheelTests
             """);
         Assert.Equal(0, g.Prefs.GetInt("FREESPIN"));
         Assert.Equal(LocalTimeText.Write(Now), g.Prefs.GetString("SPINTIME"));
-        g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+        g.Seconds(5.9f);
         g.Run("click CollectButton");
 
-        // Before 12 hours a free press only clicks.
+        // Before 12 hours the free button is greyed out and cannot be pressed.
         LocalTimeText.TryParse(g.Prefs.GetString("SPINTIME"), out var spun);
         LocalClock.Of(g.World).Set(spun + new TimeSpan(11, 30, 0));
-        g.TakeSounds();
         g.Run("""
             wait-frames 1
             expect timeText text 00:29:59
-            click spinWheelPanel/FreeButton
-            wait-frames 2
-            expect rewardPanel hidden
+            expect CountdownCaption text 下次免费转动
             """);
+        Assert.False(Wheel(g).freeButton.Interactable);
+        Assert.Contains("not interactable", Assert.ThrowsAny<Exception>(() => g.Run("click spinWheelPanel/FreeButton")).Message);
         Assert.False(Wheel(g).spinning);
-        Assert.Equal([("button", true)], g.TakeSounds());
         Assert.Equal(0, g.Prefs.GetInt("FREESPIN"));
+
+        // Once 12 hours have passed it can be pressed again, and the card says so.
+        LocalClock.Of(g.World).Set(spun + new TimeSpan(12, 0, 0));
+        g.Run("wait-frames 1\nexpect CountdownCaption text 免费转动已就绪");
+        Assert.True(Wheel(g).freeButton.Interactable);
     }
 
     [Theory]
-    [InlineData(30 * 60, "00:00:00", 1, "下次免费转动")]
-    [InlineData(12 * 60, "00:00:00", 1, "下次免费转动")]
+    [InlineData(30 * 60, "00:00:00", 1, "免费转动已就绪")]
+    [InlineData(12 * 60, "00:00:00", 1, "免费转动已就绪")]
     [InlineData(12 * 60 - 1, "00:00:59", 0, "下次免费转动")]
     [InlineData(0, "11:59:59", 0, "下次免费转动")]
     // The clock set back two hours before the last free spin: the whole wait, never more or a negative part,
@@ -145,10 +148,10 @@ public class SpinWheelTests
             wait 1
             click SpinButton
             expect goldText text 15
-            click spinWheelPanel/FreeButton
             """);
         Assert.Equal(15, g.Prefs.GetInt("GOLD"));
-        // The free spin was ignored too: still available.
+        // The free spin cannot be pressed while the wheel turns: still available for later.
+        Assert.False(Wheel(g).freeButton.Interactable);
         Assert.Equal(1, g.Prefs.GetInt("FREESPIN"));
         g.Prefs.SetInt("GOLD", 9);
         g.Run("""
@@ -180,9 +183,15 @@ public class SpinWheelTests
         Assert.True(angles[^1] < 1935);
 
         g.Seconds(0.2f);
-        Assert.False(m.spinning);
         Assert.Equal(1935f, m.Angle);
         Assert.Equal(135f, SpinWheelManager.AngleOf(m.Transform.LocalRotation), 0.01f);
+        // It rests where it landed, in view, for 0.8 s before the prize covers it.
+        Assert.False(g.Shown("rewardPanel"));
+        g.Seconds(0.5f);
+        Assert.False(g.Shown("rewardPanel"));
+        g.Seconds(0.2f);
+        Assert.False(m.spinning);
+        Assert.Equal(1935f, m.Angle);
         // Sector 3 carries code 4: gold.
         Assert.True(g.Shown("rewardPanel"));
         Assert.Equal([false, true, false, false], new[] { "energyPanel", "goldPanel", "cashPanel", "grenadePanel" }.Select(g.Shown));
@@ -199,7 +208,7 @@ public class SpinWheelTests
         {
             if (i > 0) g.Run("click SpinButton");
             var sector = m.itemNumber;
-            g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+            g.Seconds(5.9f);
             rests.Add((sector, m.Angle));
             g.Run("click CollectButton");
         }
@@ -227,19 +236,23 @@ public class SpinWheelTests
         Assert.Equal(g.Prefs.GetInt("GOLD").ToString(), g.Text("goldText"));
     }
 
-    [Fact]
-    public void Leaving_with_the_prize_announced_pays_nothing_and_the_panel_is_gone_on_return()
+    [Theory]
+    [InlineData("pad press B")]
+    [InlineData("key press ESCAPE")]
+    public void A_prize_announced_covers_the_back_arrow_and_going_back_collects_it(string back)
     {
         using var g = Menu(p => p.SetInt("CASH", 10));
         g.Run("click SpinWheelButton");
         SpinOnto(g, 2);
         Assert.True(g.Shown("cashPanel"));
-        g.Run("""
-            click spinWheelPanel/BackToMainMenu
-            click SpinWheelButton
+        Assert.Contains("covered by", Assert.ThrowsAny<Exception>(() => g.Run("click spinWheelPanel/BackToMainMenu")).Message);
+        g.Run($"""
+            {back}
             expect rewardPanel hidden
+            expect spinWheelPanel shown
+            expect cashText text 210
             """);
-        Assert.Equal(10, g.Prefs.GetInt("CASH"));
+        Assert.Equal(210, g.Prefs.GetInt("CASH"));
     }
 
     [Fact]
@@ -268,7 +281,7 @@ public class SpinWheelTests
         g.Run("click SpinButton");
         Assert.True(m.spinning);
         Assert.Equal(0, g.Prefs.GetInt("GOLD"));
-        g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+        g.Seconds(5.9f);
         Assert.True(g.Shown("rewardPanel"));
         Assert.Equal(1800f + 45 * m.itemNumber, m.Angle);
     }

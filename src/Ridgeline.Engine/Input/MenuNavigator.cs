@@ -5,11 +5,12 @@ using Ridgeline.Engine.UI;
 namespace Ridgeline.Engine.Input;
 
 /// <summary>
-/// Drives the menus with a gamepad: the D-pad or the left stick moves the focus to the nearest button
-/// shown in that direction, A presses the focused button, B presses the topmost back or close button
-/// (<see cref="Button.IsCancel"/>). The focus shows as a <see cref="FocusHighlight"/> from the first
-/// pad press until the mouse is used again. Idle while the cursor is captured for first-person play,
-/// so the pad's buttons then belong to the game.
+/// Drives the menus with a gamepad or the keyboard: the D-pad, the left stick or the arrow keys move the
+/// focus to the nearest button shown in that direction, Tab (Shift+Tab) to the next (previous) in reading
+/// order; A, Enter or Space presses the focused button; B or Escape presses the topmost back or close
+/// button (<see cref="Button.IsCancel"/>). The focus shows as a <see cref="FocusHighlight"/> from the first
+/// such press until the mouse is used again. Idle while the cursor is captured for first-person play, so
+/// the pad's buttons and the keys then belong to the game.
 /// </summary>
 public sealed class MenuNavigator
 {
@@ -33,6 +34,12 @@ public sealed class MenuNavigator
     /// <summary>The button A would press, or null.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>
+    /// Leaves the keyboard alone while a screen reads raw keys itself (a key being bound): arrows, Tab,
+    /// Enter, Space and Escape are then that screen's.
+    /// </summary>
+    public bool KeyboardPaused { get; set; }
+
     /// <summary>Whether the highlight is up: the pad is in use and a button has the focus.</summary>
     public bool HighlightShown => _highlight is { IsDestroyed: false } h && h.Shown;
 
@@ -52,10 +59,14 @@ public sealed class MenuNavigator
         if (!_padMode) Hide();
         if (input.CursorLocked) return;
 
-        var direction = Direction(input);
-        var press = input.GetPadButtonDown(PadButton.A);
-        var back = input.GetPadButtonDown(PadButton.B);
-        var idle = direction == Vector2.Zero && !press && !back;
+        var keys = !KeyboardPaused;
+        var direction = Direction(input, keys);
+        var padPress = input.GetPadButtonDown(PadButton.A);
+        var keyPress = keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space));
+        var press = padPress || keyPress;
+        var back = input.GetPadButtonDown(PadButton.B) || (keys && input.GetKeyDown(Key.Escape));
+        var tab = keys && input.GetKeyDown(Key.Tab);
+        var idle = direction == Vector2.Zero && !press && !back && !tab;
         if (idle && !_padMode) return;
         // A quiet frame checks only the focused button: one hit test.
         if (idle && Focused is not null && Reachable(ui, Focused))
@@ -76,11 +87,30 @@ public sealed class MenuNavigator
             else if (Focused is not null) Focused = Neighbour(candidates, Focused, direction) ?? Focused;
             _padMode = true;
         }
+        if (tab)
+        {
+            var backwards = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            Focused = !_padMode || Focused is null ? Focused ?? DefaultOf(candidates) : Next(candidates, Focused, backwards ? -1 : 1);
+            _padMode = true;
+        }
         if (press)
         {
             input.ConsumePadButton(PadButton.A);
-            if (_padMode && Focused is not null) ui.Press(Focused);
-            else Focused ??= DefaultOf(candidates);
+            if (_padMode && Focused is not null)
+            {
+                // A key that presses a button is the menu's: the screen behind does not see it too.
+                if (keyPress)
+                {
+                    input.ConsumeKey(Key.Enter);
+                    input.ConsumeKey(Key.Space);
+                }
+                ui.Press(Focused);
+            }
+            else
+            {
+                // The first press only shows where the focus is.
+                Focused ??= DefaultOf(candidates);
+            }
             _padMode = true;
         }
         if (back)
@@ -89,6 +119,7 @@ public sealed class MenuNavigator
             if (candidates.LastOrDefault(b => b.IsCancel) is { } cancel)
             {
                 input.ConsumePadButton(PadButton.B);
+                input.ConsumeKey(Key.Escape);
                 ui.Press(cancel);
             }
         }
@@ -96,13 +127,13 @@ public sealed class MenuNavigator
     }
 
     /// <summary>This frame's push: a fresh one moves at once, a held one repeats after a delay.</summary>
-    private Vector2 Direction(InputState input)
+    private Vector2 Direction(InputState input, bool keys)
     {
         var held = Vector2.Zero;
-        if (input.GetPadButton(PadButton.DpadUp)) held = new Vector2(0, -1);
-        else if (input.GetPadButton(PadButton.DpadDown)) held = new Vector2(0, 1);
-        else if (input.GetPadButton(PadButton.DpadLeft)) held = new Vector2(-1, 0);
-        else if (input.GetPadButton(PadButton.DpadRight)) held = new Vector2(1, 0);
+        if (input.GetPadButton(PadButton.DpadUp) || (keys && input.GetKey(Key.Up))) held = new Vector2(0, -1);
+        else if (input.GetPadButton(PadButton.DpadDown) || (keys && input.GetKey(Key.Down))) held = new Vector2(0, 1);
+        else if (input.GetPadButton(PadButton.DpadLeft) || (keys && input.GetKey(Key.Left))) held = new Vector2(-1, 0);
+        else if (input.GetPadButton(PadButton.DpadRight) || (keys && input.GetKey(Key.Right))) held = new Vector2(1, 0);
         else
         {
             // The stick reads up as positive; the canvas runs downwards.
@@ -112,7 +143,8 @@ public sealed class MenuNavigator
             else if (MathF.Abs(y) >= StickThreshold) held = new Vector2(0, -MathF.Sign(y));
         }
         var pressedNow = input.GetPadButtonDown(PadButton.DpadUp) || input.GetPadButtonDown(PadButton.DpadDown)
-            || input.GetPadButtonDown(PadButton.DpadLeft) || input.GetPadButtonDown(PadButton.DpadRight);
+            || input.GetPadButtonDown(PadButton.DpadLeft) || input.GetPadButtonDown(PadButton.DpadRight)
+            || (keys && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)));
         if (held == Vector2.Zero)
         {
             _held = Vector2.Zero;
@@ -167,6 +199,18 @@ public sealed class MenuNavigator
         var middle = new Vector2(Canvas.ReferenceWidth / 2, Canvas.ReferenceHeight / 2);
         return candidates.OrderBy(b => Vector2.DistanceSquared(Centre(b.Rect!.Absolute), middle)).FirstOrDefault();
     }
+
+    /// <summary>The button after (or before) the focused one in reading order: by rows from the top, left to right.</summary>
+    private static Button? Next(List<Button> candidates, Button from, int step)
+    {
+        var order = candidates.OrderBy(b => RowOf(b)).ThenBy(b => b.Rect!.Absolute.X).ToList();
+        var at = order.IndexOf(from);
+        if (order.Count == 0) return from;
+        return order[((at < 0 ? 0 : at + step) % order.Count + order.Count) % order.Count];
+    }
+
+    /// <summary>Buttons whose centres lie within half a small button's height count as one row.</summary>
+    private static int RowOf(Button b) => (int)MathF.Round(b.Rect!.Absolute.CenterY / 40f);
 
     private const float OutOfLine = 100_000f;
 

@@ -57,7 +57,8 @@ public sealed class SponsorVideoPlayer : Component
         player.sponsorProgress = fill;
         player.sponsorPicture = picture;
         player.sponsorHint = hint;
-        Widgets.IconButton(panel, "SkipVideoButton", "跳过", 1020, 616, 220, 80, Palette.Neutral, player._SkipVideoButton, GameSprites.Close, 32);
+        // Escape and the pad's B skip too, paying nothing, as the button does.
+        Widgets.IconButton(panel, "SkipVideoButton", "跳过", 1020, 616, 220, 80, Palette.Neutral, player._SkipVideoButton, GameSprites.Close, 32).IsCancel = true;
         player.DontDestroyOnLoad(canvas);
         panel.SetActive(false);
         return player;

@@ -51,6 +51,7 @@ internal static class BriefingScreen
 
         Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
         var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
+        start.IsDefault = true;
         var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
         Widgets.Icon(cost, "Icon", GameSprites.Energy, 6, 4, 36);
         Widgets.Text(cost, "Amount", MissionSelectionManager.StartEnergy.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, 0, 44, 44, 28, Palette.EnergyBlue);

@@ -67,6 +67,7 @@ internal static class HubScreen
     public static void BuildQuitConfirm(MainMenuManager hub, GameObject canvas)
     {
         var panel = Screens.Overlay(canvas, "QuitConfirmPanel", "退出", Palette.Danger);
+        hub.quitConfirmPanel = panel;
         var card = panel.FindChild("Card")!;
         Widgets.Text(card, "Question", "确定要退出游戏吗？", 0, 150, 700, 80, 40);
         Widgets.Button(card, "YesButton", "是", 120, 320, 200, 90, Palette.Danger, hub._YesButton);

@@ -29,6 +29,7 @@ public sealed partial class MainMenuManager : Component
     public GameObject dailyRewardPanel = null!;
     public GameObject spinWheelPanel = null!;
     public GameObject levelSelectionPanel = null!;
+    public GameObject quitConfirmPanel = null!;
     public GameObject musicOFFButton = null!;
     public GameObject soundOFFButton = null!;
     public Label cashText = null!;
@@ -118,6 +119,29 @@ public sealed partial class MainMenuManager : Component
         {
             foreach (var slot in LoadoutSlotKeys.Both) slot.Restore(prefs);
         });
+    }
+
+    /// <summary>
+    /// Escape (or the pad's B) on the main menu itself, with nothing over it, asks whether to quit.
+    /// Everywhere else the menu focus has pressed that screen's back or close button with it already.
+    /// </summary>
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (!input.GetKeyDown(Engine.Input.Key.Escape) && !input.GetPadButtonDown(Engine.Input.PadButton.B)) return;
+        if (!MainMenuOnTop()) return;
+        input.ConsumeKey(Engine.Input.Key.Escape);
+        input.ConsumePadButton(Engine.Input.PadButton.B);
+        _QuitButton();
+        quitConfirmPanel.SetActive(true);
+    }
+
+    /// <summary>The start button can be reached: no screen, overlay, video or prompt lies over the main menu.</summary>
+    private bool MainMenuOnTop()
+    {
+        if (!mainMenuPanel.ActiveInHierarchy || mainMenuPanel.FindChild("PlayButton")?.GetComponent<RectTransform>() is not { } rt) return false;
+        var r = rt.Absolute;
+        return UiSystem.ButtonOf(World.Ui.HitTest(r.CenterX, r.CenterY))?.GameObject.Name == "PlayButton";
     }
 
     /// <summary>Full-screen navigation: the main menu stays beneath, every other screen and overlay closes.</summary>

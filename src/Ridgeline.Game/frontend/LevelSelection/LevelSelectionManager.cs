@@ -37,6 +37,7 @@ public sealed class LevelSelectionManager : Component
     {
         InitLevels();
         InitStars();
+        FocusFirstUnwon();
     }
 
     /// <summary>Hides the lock of every unlocked level from 2 on, then unlocks level 1.</summary>
@@ -77,11 +78,29 @@ public sealed class LevelSelectionManager : Component
             };
             if (awardedKey is not null && Prefs.GetInt(awardedKey) == 0)
             {
-                Prefs.AddInt(PrefKeys.BigStar, totalStars);
-                Prefs.SetInt(awardedKey, 1);
+                // The credit and its mark are one commit: a star is never credited twice.
+                var credit = totalStars;
+                Prefs.Batch(prefs =>
+                {
+                    prefs.AddInt(PrefKeys.BigStar, credit);
+                    prefs.SetInt(awardedKey, 1);
+                });
             }
         }
         totalStarsText.Text = Prefs.GetInt(PrefKeys.BigStar).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The menu focus starts on the first unlocked level without a star: the one to play next.</summary>
+    private void FocusFirstUnwon()
+    {
+        var marked = false;
+        for (var n = 1; n <= levels.Length; n++)
+        {
+            if (levels[n - 1].GetComponent<Button>() is not { } b) continue;
+            var next = !marked && (n == 1 || Prefs.GetInt(PrefKeys.Level(n)) == 1) && Prefs.GetInt(PrefKeys.LevelStar(n)) == 0;
+            b.IsDefault = next;
+            marked |= next;
+        }
     }
 
     private static void ShowStar(GameObject button, int k) => button.FindChild("StarFilled-" + k)?.SetActive(true);

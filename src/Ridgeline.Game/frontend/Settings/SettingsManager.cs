@@ -46,12 +46,27 @@ public sealed class SettingsManager : Component
     /// <summary>The tab shown now.</summary>
     public string CurrentTab { get; private set; } = SoundTab;
 
-    /// <summary>The action waiting for its new key, or null.</summary>
-    public string? Capturing { get; private set; }
+    /// <summary>The action waiting for its new key, or null. Meanwhile the keys are the prompt's, not the menu focus's.</summary>
+    public string? Capturing
+    {
+        get => _capturing;
+        private set
+        {
+            _capturing = value;
+            World.Ui.Navigator.KeyboardPaused = value is not null;
+        }
+    }
+
+    private string? _capturing;
 
     private PlayerSettings Settings => PlayerSettings.Of(World);
 
     private static void ButtonSound() => MusicController.Instance?.PlayButtonSound();
+
+    protected override void OnDisable()
+    {
+        if (Capturing is not null) Capturing = null;
+    }
 
     protected override void OnEnable()
     {

@@ -20,12 +20,17 @@ public sealed class SpinWheelManager : Component
     public static readonly Price SpinPrice = new(10, Currency.Gold);
     public const float SpinSeconds = 5;
 
+    /// <summary>How long the wheel rests where it landed, in plain view, before the reward panel covers it.</summary>
+    public const float RestSeconds = 0.8f;
+
     /// <summary>Five whole turns before the chosen sector's own angle.</summary>
     public const int WholeTurns = 1800;
 
     public const int FreeSpinHours = 12;
 
     public const string CountdownCaption = "下次免费转动";
+
+    public const string ReadyCaption = "免费转动已就绪";
 
     /// <summary>The caption while the clock reads earlier than the last free spin, when the countdown stands still.</summary>
     public const string ClockBehindCaption = "时钟早于上次转动";
@@ -37,6 +42,9 @@ public sealed class SpinWheelManager : Component
     public GameObject energyPanel = null!;
     public Label timeText = null!;
     public Label countdownCaption = null!;
+
+    /// <summary>Pressable only while a free spin is due and the wheel stands still.</summary>
+    public Button freeButton = null!;
 
     /// <summary>The prize code of each sector, in sector order; sector i sits at i × <see cref="anglePerItem"/> degrees.</summary>
     public List<int> prize = [];
@@ -68,9 +76,11 @@ public sealed class SpinWheelManager : Component
     /// <summary>The countdown to the next free spin, which it also grants once 12 hours have passed.</summary>
     protected override void Update()
     {
-        if (Prefs.GetInt(PrefKeys.FreeSpin) == 1)
+        var due = Prefs.GetInt(PrefKeys.FreeSpin) == 1;
+        if (freeButton.Interactable != (due && !spinning)) freeButton.Interactable = due && !spinning;
+        if (due)
         {
-            SetCaption(CountdownCaption);
+            SetCaption(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
@@ -80,6 +90,7 @@ public sealed class SpinWheelManager : Component
             // An empty text is a free spin never taken; anything else is an edited or damaged save.
             if (text.Length > 0) Log.Warn($"prize wheel: \"{PrefKeys.SpinTime}\" holds \"{text}\", not a date and time; the free spin is available");
             Prefs.SetInt(PrefKeys.FreeSpin, 1);
+            SetCaption(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
@@ -92,6 +103,7 @@ public sealed class SpinWheelManager : Component
         if (hours >= FreeSpinHours)
         {
             Prefs.SetInt(PrefKeys.FreeSpin, 1);
+            SetCaption(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
@@ -178,6 +190,7 @@ public sealed class SpinWheelManager : Component
         }
         // startAngle + turn, written as the target itself so no rounding can move the rest position.
         SetAngle(maxAngle);
+        yield return Wait.Seconds(RestSeconds);
         spinning = false;
         rewardPanel.SetActive(true);
         ShowPanel(WheelPrizes.Of(prize[itemNumber]) switch

@@ -16,7 +16,6 @@ internal static class SpinWheelScreen
     /// <summary>The sectors' prize codes in sector order: energy, gold, cash, gold, grenade, energy, cash, grenade.</summary>
     private static readonly int[] Prizes = [1, 2, 3, 4, 5, 6, 7, 8];
 
-    private const float TitleBarHeight = 96;
 
     private const float Disc = 240, Rim = 266, CentreX = 400, CentreY = 420;
 
@@ -109,21 +108,17 @@ internal static class SpinWheelScreen
         m.timeText = Widgets.Text(card, "timeText", "00:00:00", 0, 104, w, 86, 76, Palette.Title);
         m.timeText.Wrap = false;
 
-        Widgets.IconButton(panel, "FreeButton", "免费转动", x, 390, w, 110, Palette.Success, m._FreeButton, GameSprites.Wheel, 40);
+        m.freeButton = Widgets.IconButton(panel, "FreeButton", "免费转动", x, 390, w, 110, Palette.Success, m._FreeButton, GameSprites.Wheel, 40);
         Widgets.IconButton(panel, "SpinButton", "转动  " + SpinWheelManager.SpinPrice.Amount.ToString(CultureInfo.InvariantCulture), x, 530, w, 110,
             Palette.Primary, m._SpinButton, GameSprites.Wheel, 40, GameSprites.Gold);
     }
 
     private static void BuildRewardPanel(GameObject panel, SpinWheelManager m)
     {
+        // Over the whole screen, the back arrow too: a prize announced is collected before leaving, and the
+        // pad's B or Escape collects it.
         m.rewardPanel = Screens.Overlay(panel, "rewardPanel", "恭喜获得", Palette.Primary);
-        // Below the title bar, so the back arrow still leaves the screen with a prize announced.
-        var veil = m.rewardPanel.GetComponent<RectTransform>()!;
-        veil.Y = TitleBarHeight;
-        veil.Height = Canvas.ReferenceHeight - TitleBarHeight;
         var card = m.rewardPanel.FindChild("Card")!;
-        var cardRect = card.GetComponent<RectTransform>()!;
-        cardRect.Y = (veil.Height - cardRect.Height) / 2;
         // Opaque, so the wheel's colours beneath do not show through the prize.
         var cardImage = card.GetComponent<Image>()!;
         cardImage.Color = cardImage.Color.WithAlpha(255);
@@ -132,7 +127,7 @@ internal static class SpinWheelScreen
         m.goldPanel = PrizePanel(card, "goldPanel", WheelPrize.Gold, "金币", Palette.Gold);
         m.cashPanel = PrizePanel(card, "cashPanel", WheelPrize.Cash, "现金", Palette.CashGreen);
         m.grenadePanel = PrizePanel(card, "grenadePanel", WheelPrize.Grenade, "手雷", ArtColors.Hex("B5E07A"));
-        Widgets.IconButton(card, "CollectButton", "领取", 200, 360, 300, 90, Palette.Primary, m._CollectButton, GameSprites.Gift, 36);
+        Widgets.IconButton(card, "CollectButton", "领取", 200, 360, 300, 90, Palette.Primary, m._CollectButton, GameSprites.Gift, 36).IsCancel = true;
     }
 
     /// <summary>One kind of prize in the reward panel: its picture on a halo and the amount won.</summary>

@@ -124,7 +124,7 @@ public static class MissionHud
 
     private static GameObject Dialog(GameObject root, string name, string title, Color32 titleColor, float height)
     {
-        var panel = Widgets.Screen(root, name, Palette.Dim);
+        var panel = Widgets.Screen(root, name, Palette.SceneDim);
         var card = Widgets.Panel(panel, "Card", W / 2 - 300, (H - height) / 2, 600, height, Palette.Card, 24);
         var img = card.GetComponent<Image>()!;
         img.OutlineColor = Palette.CardBorder;

@@ -55,8 +55,10 @@ public sealed class IntroFlight : Component
         var a = input.GetPadButton(PadButton.A);
         var padPressed = a && !_padAWasDown;
         _padAWasDown = a;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || padPressed)
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape) || padPressed)
         {
+            // The skipping key is spent here: Escape must not also pause the mission that now begins.
+            input.ConsumeKey(Key.Escape);
             controller._SkipButton();
             return;
         }
