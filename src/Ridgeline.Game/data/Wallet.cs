@@ -21,8 +21,11 @@ public sealed class Wallet
     /// <summary>After a commit that changed a balance.</summary>
     public event Action? Changed;
 
-    /// <summary>A price was asked that the balance does not cover (the hub opens that currency's overlay).</summary>
-    public event Action<Currency>? ShortOf;
+    /// <summary>
+    /// A price was asked that the balance does not cover, with the amount still missing (the hub opens that
+    /// currency's overlay and says how much more is needed).
+    /// </summary>
+    public event Action<Price>? ShortOf;
 
     private IPreferenceStore Prefs => _world.Prefs;
 
@@ -38,8 +41,12 @@ public sealed class Wallet
         return moreThanPrice ? balance > price.Amount : balance >= price.Amount;
     }
 
-    /// <summary>Tells the listeners that a price in this currency was not covered.</summary>
-    public void TellShort(Currency currency) => ShortOf?.Invoke(currency);
+    /// <summary>Tells the listeners that a price was not covered, and by how much.</summary>
+    public void TellShort(Price price, bool moreThanPrice = false)
+    {
+        var missing = (long)price.Amount - Balance(price.Currency) + (moreThanPrice ? 1 : 0);
+        ShortOf?.Invoke(price with { Amount = (int)Math.Clamp(missing, 1, int.MaxValue) });
+    }
 
     /// <summary>Takes a price for nothing delivered (a spin of the wheel).</summary>
     public Purchase Pay(Price price, bool moreThanPrice = false) => Buy(price, static _ => { }, moreThanPrice);
@@ -54,7 +61,7 @@ public sealed class Wallet
         ArgumentNullException.ThrowIfNull(deliver);
         if (!CanAfford(price, moreThanPrice))
         {
-            TellShort(price.Currency);
+            TellShort(price, moreThanPrice);
             return Purchase.Short;
         }
         return Commit(prefs =>

@@ -47,7 +47,7 @@ public static class MainMenuScene
         HubScreen.BuildMainMenu(hub, hub.mainMenuPanel);
 
         hub.settingPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "settingPanel", "设置");
-        var settings = SettingsScreen.Build(hub.settingPanel, "BackToMainMenu", hub._BackToMainMenu, hubSwitches: true);
+        var settings = SettingsScreen.Build(hub.settingPanel, "BackToMainMenu", hub._BackToMainMenu);
         HubScreen.BuildSettings(hub, hub.settingPanel, settings.Sections[SettingsManager.SoundTab]);
         hub.levelSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "levelSelectionPanel", "选择关卡");
         hub.missionSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "missionSelectionPanel", "任务");

@@ -10,7 +10,7 @@ public static class Palette
     public static readonly Color32 Card = new(30, 44, 62, 240);
     public static readonly Color32 CardBorder = new(90, 130, 170);
     // Dark enough that no text of the screen behind an overlay reads through it.
-    public static readonly Color32 Dim = new(0, 0, 0, 228);
+    public static readonly Color32 Dim = new(0, 0, 0, 244);
 
     // Over the 3D view (the mission's panels) the scene may show: there is no text beneath to read through.
     public static readonly Color32 SceneDim = new(0, 0, 0, 170);

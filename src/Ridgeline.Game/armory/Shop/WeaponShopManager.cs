@@ -99,12 +99,21 @@ public sealed class WeaponShopManager : Component
             sniperEquippedButton[second.ClassPosition].SetActive(true);
         }
         foreach (var w in WeaponCatalog.All)
-        {
-            if (!w.IsSold) continue;
-            var owned = Prefs.GetInt(w.Name) == 1;
-            BuyButton(w).SetActive(!owned);
-            EquipButton(w).SetActive(owned);
-        }
+            if (w.IsSold) ShowOwned(w, Prefs.GetInt(w.Name) == 1);
+    }
+
+    public const string PriceTagName = "PriceTag";
+    public const string OwnedTagName = "OwnedText";
+
+    /// <summary>A weapon for sale shows its price and the buy button; owned, it says so and offers to equip it.</summary>
+    private void ShowOwned(WeaponInfo w, bool owned)
+    {
+        var buy = BuyButton(w);
+        buy.SetActive(!owned);
+        EquipButton(w).SetActive(owned);
+        if (buy.Parent is not { } row) return;
+        row.FindChild(PriceTagName)?.SetActive(!owned);
+        row.FindChild(OwnedTagName)?.SetActive(owned);
     }
 
     private GameObject BuyButton(WeaponInfo w) => (w.Class == WeaponClass.Assault ? assualtBuyButton : sniperBuyButton)[w.ClassPosition - 1];
@@ -139,8 +148,7 @@ public sealed class WeaponShopManager : Component
         ButtonSound();
         if (WeaponCatalog.ByName(weaponName) is not { ShopPrice: { } price } weapon) return;
         if (Wallet.Of(World).Buy(price, prefs => prefs.SetInt(weapon.Name, 1)) != Purchase.Done) return;
-        BuyButton(weapon).SetActive(false);
-        EquipButton(weapon).SetActive(true);
+        ShowOwned(weapon, true);
     }
 
     /// <summary>

@@ -128,9 +128,12 @@ internal static class WeaponShopScreen
             return;
         }
         var cash = price.Currency == Currency.Cash;
-        Widgets.Icon(row, "PriceIcon", cash ? GameSprites.Cash : GameSprites.Gold, 530, (RowHeight - 50) / 2, 50);
-        var label = Widgets.Text(row, "Price", Number(price.Amount), 590, 0, 170, RowHeight, 36, cash ? Palette.CashGreen : Palette.Gold, TextAlign.Left);
+        // The price while the weapon is for sale; once owned the row says so instead.
+        var tag = Widgets.Node(row, WeaponShopManager.PriceTagName, 530, 0, 230, RowHeight);
+        Widgets.Icon(tag, "PriceIcon", cash ? GameSprites.Cash : GameSprites.Gold, 0, (RowHeight - 50) / 2, 50);
+        var label = Widgets.Text(tag, "Price", Number(price.Amount), 60, 0, 170, RowHeight, 36, cash ? Palette.CashGreen : Palette.Gold, TextAlign.Left);
         label.Wrap = false;
+        Widgets.Text(row, WeaponShopManager.OwnedTagName, "已拥有", 530, 0, 230, RowHeight, 28, Palette.TextDim, TextAlign.Left).GameObject.SetActive(false);
     }
 
     /// <summary>The equipped marker over the equip button: a status plate with a check, not a button, so taps reach the button beneath.</summary>

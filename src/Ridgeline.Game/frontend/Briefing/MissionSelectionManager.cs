@@ -53,6 +53,9 @@ public sealed class MissionSelectionManager : Component
         if (WeaponTrials.ForLevel(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is { } trial && trial.State(Prefs) == TrialState.NotOffered)
         {
             trial.SetState(Prefs, TrialState.Offered);
+            // The briefing under the offer already shows the level it is for; its weapons wait for the answer.
+            InitMissions();
+            UpdateText();
             HideModels();
             OfferPanel(trial).SetActive(true);
             return;

@@ -39,29 +39,11 @@ internal static class HubScreen
     /// <summary>The music and sound switches in the settings screen's sound section, and the quit button under its card.</summary>
     public static void BuildSettings(MainMenuManager hub, GameObject panel, GameObject soundSection)
     {
-        var musicButton = SwitchRow(soundSection, "Music", "音乐", SettingsScreen.MusicSwitchRowY);
-        hub.musicOFFButton = OffMark(musicButton.GameObject, "musicOFFButton");
+        (var musicButton, hub.musicOFFButton) = SettingsScreen.SwitchRow(soundSection, "Music", "音乐", SettingsScreen.MusicSwitchRowY, "musicOFFButton");
         musicButton.AddListener(() => hub._MusicButton(hub.musicOFFButton));
-        var soundButton = SwitchRow(soundSection, "Sound", "音效", SettingsScreen.SoundSwitchRowY);
-        hub.soundOFFButton = OffMark(soundButton.GameObject, "soundOFFButton");
+        (var soundButton, hub.soundOFFButton) = SettingsScreen.SwitchRow(soundSection, "Sound", "音效", SettingsScreen.SoundSwitchRowY, "soundOFFButton");
         soundButton.AddListener(() => hub._SoundButton(hub.soundOFFButton));
         Widgets.IconButton(panel, "QuitButton", "退出游戏", SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30);
-    }
-
-    /// <summary>A settings row: a caption on a dark strip and the switch at its right end.</summary>
-    private static Button SwitchRow(GameObject section, string name, string caption, float y)
-    {
-        var row = SettingsScreen.Row(section, name + "Row", caption, y);
-        return Widgets.Button(row, name + "Button", "", 860, 4, 120, 56, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
-    }
-
-    /// <summary>The red slash drawn over a switch while it is off.</summary>
-    private static GameObject OffMark(GameObject button, string name)
-    {
-        var rt = button.GetComponent<RectTransform>()!;
-        var img = Widgets.Icon(button, name, GameSprites.Off, 0, 0, Math.Min(rt.Width, rt.Height));
-        img.GameObject.GetComponent<RectTransform>()!.Local = new UiRect(0, 0, rt.Width, rt.Height);
-        return img.GameObject;
     }
 
     public static void BuildQuitConfirm(MainMenuManager hub, GameObject canvas)
@@ -109,12 +91,14 @@ internal static class HubScreen
         Widgets.Text(cash, "Offer", "观看视频 免费获得 50 现金", 0, 268, 700, 60, 32);
         Widgets.IconButton(cash, "FreeCashButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36);
         CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
+        hub.cashShortText = ShortText(cash, "cashShortText");
 
         var gold = hub.goldShopPanel.FindChild("Card")!;
         Glow(gold, GameSprites.Gold, Palette.Gold, 110);
         Widgets.Text(gold, "Offer", "观看视频 免费获得 10 金币", 0, 268, 700, 60, 32);
         Widgets.IconButton(gold, "FreeGoldButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36);
         CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
+        hub.goldShortText = ShortText(gold, "goldShortText");
 
         var energy = hub.energyShopPanel.FindChild("Card")!;
         Glow(energy, GameSprites.Energy, Palette.EnergyBlue, 100);
@@ -125,6 +109,16 @@ internal static class HubScreen
         Widgets.Text(energy, "Hint", "开始任务需要 5 能量", 0, 410, 700, 50, 26, Palette.TextDim);
         CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }
+
+    /// <summary>Under the title: how much more a purchase needs; shown only when a purchase opened the overlay.</summary>
+    private static Label ShortText(GameObject card, string name)
+    {
+        var label = Widgets.Text(card, name, "", 0, 88, 700, 44, 30, ShortColour);
+        label.GameObject.SetActive(false);
+        return label;
+    }
+
+    private static readonly Color32 ShortColour = new(255, 140, 120);
 
     /// <summary>The overlay's big currency picture on a soft halo of its colour.</summary>
     private static void Glow(GameObject card, Sprite icon, Color32 accent, float size)

@@ -58,9 +58,17 @@ public sealed partial class MainMenuManager
 
     public void _YesButton() => World.Quit(0);
 
-    public void _CashShopButton() => OpenOverlay(cashShopPanel);
+    public void _CashShopButton()
+    {
+        cashShortText.GameObject.SetActive(false);
+        OpenOverlay(cashShopPanel);
+    }
 
-    public void _GoldShopButton() => OpenOverlay(goldShopPanel);
+    public void _GoldShopButton()
+    {
+        goldShortText.GameObject.SetActive(false);
+        OpenOverlay(goldShopPanel);
+    }
 
     public void _EnergyShopButton() => OpenOverlay(energyShopPanel);
 
@@ -83,7 +91,7 @@ public sealed partial class MainMenuManager
     {
         if (!Wallet.Of(World).CanAfford(EnergyExchangePrice))
         {
-            Wallet.Of(World).TellShort(EnergyExchangePrice.Currency);
+            Wallet.Of(World).TellShort(EnergyExchangePrice);
             return;
         }
         MusicController.Instance?.PlayBonusSound();

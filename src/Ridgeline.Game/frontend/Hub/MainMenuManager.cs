@@ -30,6 +30,10 @@ public sealed partial class MainMenuManager : Component
     public GameObject spinWheelPanel = null!;
     public GameObject levelSelectionPanel = null!;
     public GameObject quitConfirmPanel = null!;
+
+    /// <summary>On the cash and gold overlays: how much a purchase that opened them still lacks.</summary>
+    public Label cashShortText = null!;
+    public Label goldShortText = null!;
     public GameObject musicOFFButton = null!;
     public GameObject soundOFFButton = null!;
     public Label cashText = null!;
@@ -177,12 +181,19 @@ public sealed partial class MainMenuManager : Component
         Wallet.Of(World).Grant((PrefKeys.Cash, 200), (PrefKeys.Gold, 20), (PrefKeys.Grenade, 5), (PrefKeys.HealthKit, 5), (PrefKeys.Energy, 80));
     }
 
-    /// <summary>Short of a price, that currency's overlay opens over the screen that asked.</summary>
-    private void OpenTopUp(Currency currency)
+    /// <summary>Short of a price, that currency's overlay opens over the screen that asked and says how much is missing.</summary>
+    private void OpenTopUp(Price missing)
     {
-        if (currency == Currency.Cash) _CashShopButton();
+        if (missing.Currency == Currency.Cash) _CashShopButton();
         else _GoldShopButton();
+        var label = missing.Currency == Currency.Cash ? cashShortText : goldShortText;
+        label.Text = ShortText(missing);
+        label.GameObject.SetActive(true);
     }
+
+    /// <summary>"还差 300 现金": what the overlay says a purchase still lacks.</summary>
+    public static string ShortText(Price missing) =>
+        "还差 " + missing.Amount.ToString(CultureInfo.InvariantCulture) + (missing.Currency == Currency.Cash ? " 现金" : " 金币");
 
     protected override void OnDestroy()
     {

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Engine.Input;
+using Ridgeline.Game.Art;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Ui;
 
@@ -10,15 +11,15 @@ namespace Ridgeline.Game.Frontend.Settings;
 
 /// <summary>
 /// Builds the settings screen into a full-screen panel: a row of tabs over a card holding one section
-/// per tab, and the prompt that waits for a key. The hub's panel keeps its music and sound switches in
-/// the sound section (<see cref="MusicSwitchRowY"/>, <see cref="SoundSwitchRowY"/>); the mission's has none.
+/// per tab, and the prompt that waits for a key. Its sound section holds the music and sound switches
+/// between the two volumes; the hub wires them to its own buttons, the mission to <see cref="SoundSwitches"/>.
 /// </summary>
 internal static class SettingsScreen
 {
     public const float CardX = 120, CardY = 186, CardWidth = 1040, CardHeight = 424;
     public const float RowHeight = 64, RowStride = 76, RowWidth = 1000;
 
-    /// <summary>Where the hub puts its switches in the sound section, between the two volumes.</summary>
+    /// <summary>Where the switches stand in the sound section, between the two volumes.</summary>
     public const float MusicSwitchRowY = 0, SoundSwitchRowY = 2 * RowStride;
 
     private static readonly Color32 Strip = new(16, 24, 36, 200);
@@ -32,6 +33,17 @@ internal static class SettingsScreen
         [SettingsManager.DisplayTab] = "显示",
     };
 
+    /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
+    public static (Button Switch, GameObject OffMark) SwitchRow(GameObject section, string name, string caption, float y, string offMarkName)
+    {
+        var row = Row(section, name + "Row", caption, y);
+        var button = Widgets.Button(row, name + "Button", "", 860, 4, 120, 56, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
+        var rt = button.GameObject.GetComponent<RectTransform>()!;
+        var mark = Widgets.Icon(button.GameObject, offMarkName, GameSprites.Off, 0, 0, Math.Min(rt.Width, rt.Height));
+        mark.GameObject.GetComponent<RectTransform>()!.Local = new UiRect(0, 0, rt.Width, rt.Height);
+        return (button, mark.GameObject);
+    }
+
     /// <summary>The mission's own settings screen over its canvas, hidden; its back arrow calls <paramref name="back"/>.</summary>
     public static SettingsManager BuildOverlay(GameObject canvas, string name, string backButtonName, Action back)
     {
@@ -39,13 +51,19 @@ internal static class SettingsScreen
         Widgets.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
         Widgets.Text(panel, "Title", "设置", 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
         Widgets.BackButton(panel, backButtonName, back);
-        var m = Build(panel, backButtonName, back, hubSwitches: false);
+        var m = Build(panel, backButtonName, back);
+        var switches = panel.AddComponent<SoundSwitches>();
+        var sound = m.Sections[SettingsManager.SoundTab];
+        (var music, switches.musicOff) = SwitchRow(sound, "Music", "音乐", MusicSwitchRowY, "musicOFFButton");
+        music.AddListener(switches._MusicButton);
+        (var effects, switches.soundOff) = SwitchRow(sound, "Sound", "音效", SoundSwitchRowY, "soundOFFButton");
+        effects.AddListener(switches._SoundButton);
         panel.SetActive(false);
         return m;
     }
 
     /// <summary>Fills a full-screen panel (with its title bar and its back arrow, <paramref name="backArrow"/>) with the settings.</summary>
-    public static SettingsManager Build(GameObject panel, string backArrow, Action back, bool hubSwitches)
+    public static SettingsManager Build(GameObject panel, string backArrow, Action back)
     {
         var m = panel.AddComponent<SettingsManager>();
         m.Back = back;
@@ -72,16 +90,8 @@ internal static class SettingsScreen
         }
 
         var sound = m.Sections[SettingsManager.SoundTab];
-        if (hubSwitches)
-        {
-            Range(m, sound, SettingsCatalog.MusicVolume, RowStride);
-            Range(m, sound, SettingsCatalog.EffectsVolume, 3 * RowStride);
-        }
-        else
-        {
-            Range(m, sound, SettingsCatalog.MusicVolume, 0);
-            Range(m, sound, SettingsCatalog.EffectsVolume, RowStride);
-        }
+        Range(m, sound, SettingsCatalog.MusicVolume, RowStride);
+        Range(m, sound, SettingsCatalog.EffectsVolume, 3 * RowStride);
 
         var controls = m.Sections[SettingsManager.ControlsTab];
         Range(m, controls, SettingsCatalog.MouseSensitivity, 0);

@@ -145,7 +145,7 @@ public sealed class SpinWheelManager : Component
         var wallet = Wallet.Of(World);
         if (!wallet.CanAfford(SpinPrice))
         {
-            wallet.TellShort(SpinPrice.Currency);
+            wallet.TellShort(SpinPrice);
             return;
         }
         if (spinning || prize.Count == 0) return;
