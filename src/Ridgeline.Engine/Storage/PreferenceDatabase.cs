@@ -35,6 +35,7 @@ internal static class PreferenceDatabase
     /// </summary>
     public static Dictionary<string, PreferenceValue>? Load(string path, bool exclusive)
     {
+        path = Resolve(path);
         var file = new FileInfo(path);
         if (!file.Exists)
         {
@@ -124,6 +125,32 @@ internal static class PreferenceDatabase
             DeleteWithSidecars(temporary);
             throw new PreferenceStoreException($"cannot create {path}: {e.Message}", path, e);
         }
+    }
+
+    /// <summary>
+    /// The file a save path names: the path itself, or the file at the end of its symbolic links. SQLite
+    /// follows the links and keeps the -wal and -shm beside that file, so every check looks there too. A
+    /// link to nothing is refused: the save is somewhere else (a disk not mounted), not missing.
+    /// </summary>
+    public static string Resolve(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null) return path;
+        FileSystemInfo? target;
+        try
+        {
+            target = link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException e)
+        {
+            throw new PreferenceStoreException($"{path} is a symbolic link that cannot be followed ({e.Message})", path, e);
+        }
+        if (target is null || !target.Exists)
+        {
+            throw new PreferenceStoreException(
+                $"{path} is a symbolic link to {link.LinkTarget}, which does not exist; refusing to start a new profile in its place", path);
+        }
+        return target.FullName;
     }
 
     /// <summary>

@@ -175,6 +175,54 @@ public sealed class PreferenceProfileTests : IDisposable
     }
 
     [Fact]
+    public void SaveReachedThroughASymbolicLinkOpensAndIsWrittenWhereTheLinkPoints()
+    {
+        // The save lives on another disk; the profile holds a link to it (and a link to that link).
+        var elsewhere = Path.Combine(_profile.Directory, "elsewhere");
+        var save = PreferenceProfile.DatabasePath(elsewhere);
+        using (var store = PreferenceProfile.OpenForGame(elsewhere))
+        {
+            store.SetInt("CASH", 200);
+            store.SetString("NAME", new string('n', 5000)); // two pages, so the file is not one page long
+        }
+        var profile = Path.Combine(_profile.Directory, "profile");
+        Directory.CreateDirectory(profile);
+        File.CreateSymbolicLink(Path.Combine(profile, "middle.db"), save);
+        File.CreateSymbolicLink(PreferenceProfile.DatabasePath(profile), Path.Combine(profile, "middle.db"));
+
+        using (var store = PreferenceProfile.OpenForGame(profile))
+        {
+            Assert.Equal(200, store.GetInt("CASH"));
+            store.SetInt("CASH", 350);
+            // SQLite keeps its log beside the file the link names.
+            Assert.True(File.Exists(save + "-wal"));
+        }
+        Assert.Equal(350, PreferenceProfile.ReadSnapshot(profile)!.TryGet("CASH", out var cash) ? cash.Int : -1);
+        var stdout = new StringWriter();
+        Assert.Equal(0, PreferenceInspector.Run(["get", "CASH", "--data-dir", profile], stdout, new StringWriter()));
+        Assert.Equal("350\n", stdout.ToString());
+        Assert.NotNull(new FileInfo(PreferenceProfile.DatabasePath(profile)).LinkTarget);
+        using var direct = PreferenceProfile.OpenForGame(elsewhere);
+        Assert.Equal(350, direct.GetInt("CASH"));
+    }
+
+    [Fact]
+    public void SymbolicLinkToNothingIsRefused_AndNoNewProfileIsMadeInItsPlace()
+    {
+        var gone = Path.Combine(_profile.Directory, "unmounted", "prefs.db");
+        File.CreateSymbolicLink(_profile.DatabasePath, gone);
+
+        var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Contains($"{_profile.DatabasePath} is a symbolic link to {gone}, which does not exist", refused.Message);
+        Assert.Equal(3, Inspect("dump").Code);
+        Assert.Equal(3, Inspect("set", "CASH", "1", "--int").Code);
+
+        Assert.False(Directory.Exists(Path.GetDirectoryName(gone)));
+        Assert.Equal(gone, new FileInfo(_profile.DatabasePath).LinkTarget);
+    }
+
+    [Fact]
     public void MissingDatabaseWithALeftoverWalIsRefused()
     {
         var wal = _profile.DatabasePath + "-wal";
