@@ -222,6 +222,45 @@ public sealed class PreferenceProfileTests : IDisposable
         Assert.Equal(gone, new FileInfo(_profile.DatabasePath).LinkTarget);
     }
 
+    /// <summary>A profile directory whose prefs.db has a full path of exactly <paramref name="bytes"/> bytes.</summary>
+    private string DirectoryForSaveOf(int bytes)
+    {
+        var root = Path.Combine(_profile.Directory, new string('a', 200), new string('b', 200));
+        var directory = Path.Combine(root, new string('c', bytes - root.Length - "/c/prefs.db".Length + 1));
+        Assert.Equal(bytes, PreferenceProfile.DatabasePath(directory).Length);
+        return directory;
+    }
+
+    [Fact]
+    public void ProfilePathTooLongForSqliteIsRefusedSayingWhy_AndOneThatFitsOpens()
+    {
+        if (OperatingSystem.IsWindows()) return; // SQLite's Windows build has a limit of its own
+        // 504 bytes is the longest path SQLite opens; a new save is made under prefs.db.new, four bytes longer.
+        var made = DirectoryForSaveOf(500);
+        using (var store = PreferenceProfile.OpenForGame(made)) store.SetInt("CASH", 200);
+
+        var fits = DirectoryForSaveOf(504);
+        Directory.CreateDirectory(fits);
+        File.Copy(PreferenceProfile.DatabasePath(made), PreferenceProfile.DatabasePath(fits));
+        using (var store = PreferenceProfile.OpenForGame(fits)) Assert.Equal(200, store.GetInt("CASH"));
+
+        var tooLong = DirectoryForSaveOf(505);
+        Directory.CreateDirectory(tooLong);
+        File.Copy(PreferenceProfile.DatabasePath(made), PreferenceProfile.DatabasePath(tooLong));
+        var hash = TempProfile.Hash(PreferenceProfile.DatabasePath(tooLong));
+        var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(tooLong));
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Equal($"cannot open {PreferenceProfile.DatabasePath(tooLong)}: its path is 505 bytes long, and SQLite opens files " +
+                     "of at most 504 bytes; choose a shorter profile directory (--data-dir)", refused.Message);
+        Assert.Contains("its path is 505 bytes long", Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.ReadSnapshot(tooLong)).Message);
+        Assert.Equal(hash, TempProfile.Hash(PreferenceProfile.DatabasePath(tooLong)));
+
+        var tooLongToMake = DirectoryForSaveOf(501);
+        refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(tooLongToMake));
+        Assert.Contains("the path of prefs.db.new, the name it is made under, is 505 bytes long", refused.Message);
+        Assert.False(File.Exists(PreferenceProfile.DatabasePath(tooLongToMake)));
+    }
+
     [Fact]
     public void MissingDatabaseWithALeftoverWalIsRefused()
     {
