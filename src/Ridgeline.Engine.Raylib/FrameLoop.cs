@@ -23,6 +23,7 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
     private readonly RaylibInputDevice _device = new();
     private readonly DisplayApplier _display = new(DisplaySettings.Of(world), options);
     private string? _keyShot;
+    private bool _keyShotDue;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _cursorLocked;
     private const double WarmUpMargin = 0.006;
@@ -47,6 +48,9 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
 
             ApplyCursor();
             _reader.Read(world.Input, _device, _cursorLocked);
+            _keyShotDue = KeyScreenshotPressed();
+            // Before the frame is drawn, so what must not be in the picture (the last one's toast) is not.
+            if (_keyShotDue) options.BeforeKeyScreenshot?.Invoke();
             if (RL.IsKeyPressed(KeyboardKey.F11)) DisplaySettings.Of(world).Fullscreen = !_display.WindowFullscreen;
             _display.Apply();
 
@@ -112,17 +116,20 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
         RL.SwapScreenBuffer();
     }
 
+    private bool KeyScreenshotPressed() =>
+        options.ScreenshotDirectory is not null &&
+        (world.Input.GetKeyDown(Key.F12) || InputBindings.Of(world).Pressed(world.Input, InputBindings.Screenshot));
+
     /// <summary>F12 or the screenshot binding saves this frame into the screenshot folder under a time-stamped name.</summary>
     private void RequestKeyScreenshot()
     {
-        var input = world.Input;
-        if (options.ScreenshotDirectory is not { } dir) return;
-        if (!input.GetKeyDown(Key.F12) && !InputBindings.Of(world).Pressed(input, InputBindings.Screenshot)) return;
+        if (!_keyShotDue || options.ScreenshotDirectory is not { } dir) return;
+        _keyShotDue = false;
         var path = ScreenshotNames.Next(dir, LocalClock.Of(world).Now);
         if (screenshots.Save(path, out var error)) _keyShot = path;
         else
         {
-            Log.Error("screenshot: " + error);
+            Log.Warn("screenshot: " + error);
             options.ScreenshotSaved?.Invoke(path, false);
         }
     }

@@ -32,6 +32,12 @@ public sealed class HostOptions
     /// <summary>Where F12 (and the screenshot binding) saves its pictures; null takes none.</summary>
     public string? ScreenshotDirectory { get; set; }
 
+    /// <summary>
+    /// Before a frame that F12 (or the screenshot binding) saves is drawn: what must not be in the
+    /// picture, such as the toast that named the last one, is hidden here.
+    /// </summary>
+    public Action? BeforeKeyScreenshot { get; set; }
+
     /// <summary>After a screenshot taken by the key: its path and whether it was written.</summary>
     public Action<string, bool>? ScreenshotSaved { get; set; }
 

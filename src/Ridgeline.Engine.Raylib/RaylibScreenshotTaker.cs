@@ -6,8 +6,9 @@ namespace Ridgeline.Engine.Raylib;
 
 /// <summary>
 /// Saves the frame being drawn as a PNG at exactly the path asked for. Requests made during a frame
-/// are written once that frame is complete, just before it is shown. Raylib's own TakeScreenshot
-/// is not used: it keeps only the file name and writes into the working directory.
+/// are written once that frame is complete, just before it is shown, each whole or not at all
+/// (<see cref="ScreenshotFile"/>). Raylib's own TakeScreenshot is not used: it keeps only the file
+/// name and writes into the working directory, and its export reports a cut file as saved.
 /// </summary>
 public sealed class RaylibScreenshotTaker : IScreenshotTaker
 {
@@ -63,21 +64,46 @@ public sealed class RaylibScreenshotTaker : IScreenshotTaker
     {
         LastWritten.Clear();
         if (_pending.Count == 0) return;
-        var image = RL.LoadImageFromScreen();
         try
         {
+            var png = EncodeScreen();
             foreach (var path in _pending)
             {
-                var written = RL.ExportImage(image, path);
-                if (!written) Log.Error($"screenshot: could not write {path}");
-                else Log.Info($"screenshot: {path}");
+                var error = "the picture could not be made into a PNG";
+                var written = png is not null && ScreenshotFile.Write(path, png, out error);
+                if (written) Log.Info($"screenshot: {path}");
+                else Log.Warn($"screenshot: could not save {path}: {error}");
                 LastWritten.Add((path, written));
             }
         }
         finally
         {
-            RL.UnloadImage(image);
             _pending.Clear();
+        }
+    }
+
+    /// <summary>The finished frame as PNG bytes, or null when raylib could not make them.</summary>
+    private static unsafe byte[]? EncodeScreen()
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null) return null;
+            try
+            {
+                return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+            }
+            finally
+            {
+                RL.MemFree(data);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Timing;
 
 namespace Ridgeline;
@@ -75,7 +76,7 @@ public sealed class CommandLine
                 case "--seed":
                     var s = Value();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                        throw new CommandLineException($"--seed takes a whole number, not \"{s}\"");
+                        throw new CommandLineException($"--seed takes a whole number, not {Quote.Of(s)}");
                     c.Seed = seed;
                     break;
                 case "--autoplay": c.Autoplay = true; break;
@@ -84,12 +85,12 @@ public sealed class CommandLine
                 case "--now":
                     var t = Value();
                     if (!LocalTimeText.TryParse(t, out var now))
-                        throw new CommandLineException($"--now takes a local time \"{LocalTimeText.Pattern}\", not \"{t}\"");
+                        throw new CommandLineException($"--now takes a local time \"{LocalTimeText.Pattern}\", not {Quote.Of(t)}");
                     c.Now = now;
                     break;
                 case "--version": c.Version = true; break;
                 case "--help" or "-h": c.Help = true; break;
-                default: throw new CommandLineException($"unknown option \"{a}\"");
+                default: throw new CommandLineException($"unknown option {Quote.Of(a)}");
             }
         }
         if (c.Fullscreen && c.Windowed) throw new CommandLineException("--fullscreen and --windowed cannot both be given");
@@ -104,7 +105,7 @@ public sealed class CommandLine
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
             w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
             return (w, h);
-        throw new CommandLineException($"--size takes WIDTHxHEIGHT (at least 320x240), not \"{text}\"");
+        throw new CommandLineException($"--size takes WIDTHxHEIGHT (at least 320x240), not {Quote.Of(text)}");
     }
 }
 

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
@@ -48,7 +49,7 @@ public sealed class LaunchPlan
         var scene = options.Scene ?? SceneNames.Start;
         if (!scratch.Scenes.Has(scene))
         {
-            error.WriteLine($"ridgeline: no scene named \"{scene}\" (scenes: {string.Join(", ", scratch.Scenes.Names)})");
+            error.WriteLine($"ridgeline: no scene named {Quote.Of(scene)} (scenes: {string.Join(", ", scratch.Scenes.Names)})");
             return null;
         }
 

@@ -129,11 +129,12 @@ public static class Program
             if (signals.Received is not { } signal || world.QuitRequested) return;
             Log.Info($"{ShutdownSignals.NameOf(signal)}: closing the profile and quitting");
             var code = ShutdownSignals.ExitCodeFor(signal);
-            // A script cut short did not pass, whatever the signal: only SIGINT has a code of its own.
-            if (plan.Script is not null && code == 0)
+            // A script cut short did not pass, whatever the signal; SIGINT keeps its 130, so a shell loop
+            // running scripts stops on Ctrl+C instead of taking it for a failed step.
+            if (plan.Script is not null)
             {
                 Console.Error.WriteLine($"ridgeline: the script was stopped by {ShutdownSignals.NameOf(signal)} before it finished");
-                code = 1;
+                if (code == 0) code = 1;
             }
             world.Quit(code);
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
@@ -47,18 +48,39 @@ public static class SettingsFile
         }
     }
 
+    /// <summary>The most a settings file may hold; the shipped one is under 1 KB.</summary>
+    public const int LargestFile = 1024 * 1024;
+
     public static ServiceSettings Load(string path)
     {
-        string text;
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = ReadAtMost(path, LargestFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsException($"cannot read the settings file {path}: {e.Message}");
         }
-        return Parse(text, path);
+        // A device (/dev/zero) or a wrong file would be read until memory ran out.
+        if (bytes is null) throw new SettingsException($"the settings file {path} holds more than 1 MB, which no settings file does");
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), path);
+    }
+
+    /// <summary>The whole file, or null when it holds more than <paramref name="limit"/> bytes.</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var held = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            held.Write(buffer, 0, read);
+            if (held.Length > limit) return null;
+        }
+        return held.ToArray();
     }
 
     public static ServiceSettings Parse(string json, string source)
@@ -80,7 +102,7 @@ public static class SettingsFile
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (Keys.TryGetValue(p.Name, out var read)) settings = read(settings, p.Value, $"{source}: \"{p.Name}\"");
-                else Log.Warn($"settings: {source} has an unknown key \"{p.Name}\" (known: {string.Join(", ", Keys.Keys)}); it is ignored");
+                else Log.Warn($"settings: {source} has an unknown key {Quote.Of(p.Name)} (known: {string.Join(", ", Keys.Keys)}); it is ignored");
             }
             return settings;
         }
@@ -95,7 +117,7 @@ public static class SettingsFile
     private static string GameId(JsonElement v, string key)
     {
         var id = Text(v, key);
-        return id.All(char.IsAsciiDigit) ? id : throw new SettingsException($"{key} must be a decimal number in text form, not \"{id}\"");
+        return id.All(char.IsAsciiDigit) ? id : throw new SettingsException($"{key} must be a decimal number in text form, not {Quote.Of(id)}");
     }
 
     private static string Address(JsonElement v, string key)

@@ -27,6 +27,7 @@ internal static class WindowHost
             VSync = display.VSync,
             TargetFps = display.FrameCap,
             ScreenshotDirectory = Path.Combine(profile, "screenshots"),
+            BeforeKeyScreenshot = () => DesktopToast.Hide(world),
             ScreenshotSaved = (path, written) => DesktopToast.Show(world, (written ? "截图已保存：" : "截图未能保存：") + path),
         };
         // The 3D world (mission, range) is drawn under the UI; it draws nothing while no camera is live.

@@ -118,6 +118,14 @@ public class SettingsTests
         { SettingKeys.Binding(PlayerActions.Reload), "BANANA", "R", "not a key name" },
         { SettingKeys.Binding(PlayerActions.Reload), 5, "R", "holds the number 5" },
         { SettingKeys.Binding(PlayerActions.Reload), "ESCAPE", "R", "no action can take" },
+        { SettingKeys.Binding(PlayerActions.Reload), "F11", "R", "no action can take" },
+        // An empty text is no number: read as 0 it would mute, uncap, or turn things off without a word.
+        { SettingKeys.EffectsVolume, "", "100", "holds an empty text where a number belongs" },
+        { SettingKeys.FrameCap, "", "60", "holds an empty text where one of the numbers" },
+        { SettingKeys.VSync, "", "1", "holds an empty text" },
+        { SettingKeys.HeadBob, "", "1", "holds an empty text" },
+        { SettingKeys.Crosshair, "", "CROSS", "holds an empty text, which is not one of" },
+        { SettingKeys.Binding(PlayerActions.Reload), "", "R", "holds an empty text, which is not a key name" },
     };
 
     [Theory]
@@ -144,6 +152,20 @@ public class SettingsTests
         // Nothing is written over what the file holds; the screen still opens.
         Assert.Equal(stored is int i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : stored, stored is int ? g.Prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : g.Prefs.GetString(key));
         g.Run("click SettingButton\nclick TabButton-Keys\nclick TabButton-View");
+    }
+
+    [Theory]
+    [InlineData(SettingKeys.FieldOfView)]
+    [InlineData(SettingKeys.WindowSize)]
+    [InlineData("SETTINGS.KEY.RELOAD")]
+    public void A_huge_stored_text_is_quoted_cut_short(string key)
+    {
+        using var log = new LogCapture();
+        using var g = Menu(p => p.SetString(key, "9" + new string('x', 100 * 1024 - 1)));
+        PlayerSettings.Of(g.World);
+        var warning = Assert.Single(log.At("warn"), w => w.StartsWith("settings: ", StringComparison.Ordinal));
+        Assert.Contains("\"9" + new string('x', 199) + "…\" (102400 characters)", warning);
+        Assert.True(warning.Length < 400, $"a warning of {warning.Length} characters");
     }
 
     [Fact]
@@ -179,6 +201,9 @@ public class SettingsTests
             expect BindButton-Reload text …
             key press F12
             expect bindingPrompt shown
+            key press F11
+            expect bindingPrompt shown
+            expect BindButton-Reload text …
             key press G
             expect bindingPrompt hidden
             expect pref SETTINGS.KEY.RELOAD G

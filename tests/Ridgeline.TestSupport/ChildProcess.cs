@@ -42,10 +42,13 @@ public static class ChildProcess
 
     /// <summary>Runs to the end; a child that hangs is killed after <paramref name="timeoutSeconds"/> and reported.</summary>
     public static ChildResult Run(string assembly, IEnumerable<string> args,
-        IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? unset = null, int timeoutSeconds = 120)
+        IReadOnlyDictionary<string, string?>? environment = null, IEnumerable<string>? unset = null, int timeoutSeconds = 120) =>
+        Run(StartInfo(assembly, args, environment, unset), timeoutSeconds);
+
+    /// <summary>Runs a prepared start to the end; a child that hangs is killed after <paramref name="timeoutSeconds"/> and reported.</summary>
+    public static ChildResult Run(ProcessStartInfo info, int timeoutSeconds = 120)
     {
-        using var process = Process.Start(StartInfo(assembly, args, environment, unset))
-                            ?? throw new InvalidOperationException("could not start " + assembly);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -53,9 +56,25 @@ public static class ChildProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"{assembly} {string.Join(' ', args)} did not finish in {timeoutSeconds} s; stderr:\n{stderr.Result}");
+            throw new TimeoutException($"{info.FileName} {string.Join(' ', info.ArgumentList)} did not finish in {timeoutSeconds} s; stderr:\n{stderr.Result}");
         }
         process.WaitForExit();
         return new ChildResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// The same start with the largest file the child may write cut to <paramref name="kilobytes"/>, as a
+    /// disk that fills up: a write past it fails part way through (EFBIG; its signal is ignored, so the
+    /// child lives on to tell). Linux and bash only.
+    /// </summary>
+    public static ProcessStartInfo WithFileSizeLimit(ProcessStartInfo info, int kilobytes)
+    {
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, $"trap '' XFSZ; ulimit -f {kilobytes}; exec \"$0\" \"$@\"");
+        info.ArgumentList.Insert(0, "-c");
+        info.FileName = "bash";
+        // Write-xor-execute maps the runtime's code through a file, which the limit would refuse.
+        info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        return info;
     }
 }

@@ -20,6 +20,28 @@ public class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("--seed", "--seed takes a whole number, not \"")]
+    [InlineData("--now", "--now takes a local time")]
+    [InlineData("--size", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--scene", "no scene named \"")]
+    [InlineData(null, "unknown option \"--")]
+    public void A_huge_bad_value_is_quoted_cut_short(string? option, string says)
+    {
+        var start = option is null ? "--" : "9";
+        var value = start + new string('x', 100_000 - start.Length);
+        string[] args = option is null ? [value] : ["--headless", "--autoplay", option, value];
+        var profile = GameProcess.NewProfile();
+
+        var (code, _, err) = GameProcess.Run([.. args, "--data-dir", profile]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n'), l => l.Contains(says, StringComparison.Ordinal));
+        Assert.Contains("xxx…\" (100000 characters)", line);
+        Assert.True(line.Length < 400, $"a line of {line.Length} characters");
+        Assert.False(Directory.Exists(profile));
+    }
+
     [Fact]
     public void A_headless_script_passes_with_0_and_the_first_failed_step_is_named_with_code_1()
     {

@@ -44,13 +44,51 @@ public sealed class SettingsFileTests
         Assert.Contains("ridgeline.settings.json", e.Message);
     }
 
+    [Theory]
+    [InlineData(1024 * 1024, true)]
+    [InlineData(1024 * 1024 + 1, false)]
+    public void A_file_is_read_up_to_one_megabyte(int size, bool used)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ridgeline-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        var json = """{ "bannerID": "unit-7" }""";
+        File.WriteAllText(path, json + new string(' ', size - json.Length));
+        try
+        {
+            if (used) Assert.Equal("unit-7", SettingsFile.Load(path).BannerId);
+            else Assert.Equal($"the settings file {path} holds more than 1 MB, which no settings file does",
+                Assert.Throws<SettingsException>(() => SettingsFile.Load(path)).Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_huge_bad_value_or_key_is_quoted_cut_short()
+    {
+        var id = new string('7', 300_000) + "x";
+        var e = Assert.Throws<SettingsException>(() => SettingsFile.Parse($$"""{ "androidGameID": "{{id}}" }""", "ridgeline.settings.json"));
+        Assert.EndsWith($"not \"{new string('7', 200)}…\" (300001 characters)", e.Message);
+
+        var lines = new List<string>();
+        using (Engine.Diagnostics.Log.Listen((_, m) => lines.Add(m)))
+            SettingsFile.Parse($$"""{ "{{new string('k', 300_000)}}": 1 }""", "ridgeline.settings.json");
+        var warning = Assert.Single(lines);
+        Assert.Contains("(300000 characters)", warning);
+        Assert.True(warning.Length < 600, $"a warning of {warning.Length} characters");
+    }
+
     [Fact]
     public void A_missing_or_unreadable_file_stops_the_start_with_code_2_before_the_profile_is_made()
     {
         var profile = GameProcess.NewProfile();
         var bad = Path.Combine(Path.GetTempPath(), "ridgeline-settings-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(bad, "{ \"appID\": ");
-        foreach (var (file, says) in new[] { (Path.Combine(profile, "none.json"), "cannot read the settings file"), (bad, "is not valid JSON") })
+        var cases = new List<(string, string)> { (Path.Combine(profile, "none.json"), "cannot read the settings file"), (bad, "is not valid JSON") };
+        // A device is read no further than a file could be, not until memory runs out.
+        if (OperatingSystem.IsLinux()) cases.Add(("/dev/zero", "the settings file /dev/zero holds more than 1 MB"));
+        foreach (var (file, says) in cases)
         {
             var (code, _, err) = GameProcess.Run("--headless", "--autoplay", "--data-dir", profile, "--settings", file);
             Assert.Equal(2, code);

@@ -167,5 +167,47 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 300);
         Assert.Contains("screenshot: " + Path.Combine(profile, "screenshots", files[0]!), result.Stderr);
+        Assert.Contains("toast: 截图已保存：" + Path.Combine(profile, "screenshots", files[0]!), result.Stderr);
+
+        // The second was taken while the toast naming the first was up; the toast is not in the picture.
+        var second = Picture.Load(Path.Combine(profile, "screenshots", files[1]!));
+        var same = 0;
+        var all = 0;
+        for (var y = 560; y < 624; y++)
+            for (var x = 290; x < 990; x++, all++)
+                if (Picture.Near(picture[x, y], second[x, y], 12)) same++;
+        Assert.True(same > all * 0.98, $"{all - same} of the {all} pixels under the toast differ from the first picture");
+    }
+
+    [WindowFact]
+    public void F12_on_a_full_disk_leaves_no_file_and_says_so() => AssertScreenshotRefused(fullDisk: true);
+
+    [WindowFact]
+    public void F12_with_a_file_where_the_folder_should_be_leaves_it_alone_and_says_so() => AssertScreenshotRefused(fullDisk: false);
+
+    private void AssertScreenshotRefused(bool fullDisk)
+    {
+        var profile = Profile();
+        var folder = Path.Combine(profile, "screenshots");
+        if (!fullDisk) File.WriteAllText(folder, "not a folder");
+        var info = ChildProcess.StartInfo(GameProcess.Assembly,
+            ["--data-dir", profile, "--script", GameProcess.WriteScript(profile + "-scripts", """
+                wait-until scene MainMenu 20
+                key press F12
+                wait 0.3
+                expect toast shown
+                """)], display.Environment);
+        // A picture of the menu is some 180 KB: a disk with 100 KB left takes part of it and no more.
+        if (fullDisk) info = ChildProcess.WithFileSizeLimit(info, 100);
+
+        var result = ChildProcess.Run(info);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        if (fullDisk) Assert.Empty(Directory.GetFileSystemEntries(folder));
+        else Assert.Equal("not a folder", File.ReadAllText(folder));
+        Assert.Contains("[warn] screenshot: ", result.Stderr);
+        Assert.DoesNotContain("[info] screenshot: ", result.Stderr);
+        Assert.Contains("toast: 截图未能保存：" + Path.Combine(folder, "ridgeline-"), result.Stderr);
+        Assert.DoesNotContain("截图已保存", result.Stderr);
     }
 }

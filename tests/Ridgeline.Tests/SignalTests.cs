@@ -30,6 +30,7 @@ public class SignalTests
 
     [Theory]
     [InlineData("TERM", 1)]
+    [InlineData("HUP", 1)]
     [InlineData("INT", 130)]
     public void A_script_stopped_by_a_signal_has_not_passed(string signal, int code)
     {
@@ -41,7 +42,7 @@ public class SignalTests
         game.Signal(signal);
 
         Assert.Equal(code, game.WaitForExit());
-        if (code == 1) Assert.Contains($"the script was stopped by SIG{signal} before it finished", game.Stderr);
+        Assert.Contains($"the script was stopped by SIG{signal} before it finished", game.Stderr);
         AssertClosedCleanly(profile, signal, game.Stderr);
     }
 }

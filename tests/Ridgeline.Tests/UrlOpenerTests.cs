@@ -99,11 +99,14 @@ public sealed class UrlOpenerTests : IDisposable
             opener.OpenURL("https://example.com/$(touch pwned)");
             opener.OpenURL("file:///etc/passwd");
             opener.OpenURL("https://example.com/a\nb");
+            opener.OpenURL("https://example.com/" + new string('a', 100_000) + " b");
         }
         Assert.Equal(0, started);
         Assert.False(File.Exists(record));
-        Assert.Equal(3, lines.Count(l => l.StartsWith("refused to open", StringComparison.Ordinal)));
+        Assert.Equal(4, lines.Count(l => l.StartsWith("refused to open", StringComparison.Ordinal)));
         Assert.Contains(lines, l => l.Contains("https://example.com/a\\x0ab"));
+        // A pasted page of an address is quoted by its start and its length.
+        Assert.Contains(lines, l => l.Contains("(100022 characters): the address holds \" \"") && l.Length < 400);
         Assert.Equal(DesktopUrlOpener.FailedToast, world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
     }
 

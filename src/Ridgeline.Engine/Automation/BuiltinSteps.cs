@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 
@@ -247,7 +248,7 @@ internal static class BuiltinSteps
                 var o = c.Resolve(target);
                 var label = o.GetComponent<Label>() ?? o.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault();
                 if (label is null) return $"{o.Path} has no text";
-                return label.Text == text ? null : $"text is \"{label.Text}\"";
+                return label.Text == text ? null : $"text is {Quote.Of(label.Text)}";
             });
         }
         Arity(s, 2, 2);
@@ -265,20 +266,11 @@ internal static class BuiltinSteps
         var prefs = c.World.Prefs;
         return Check(() =>
         {
-            var has = prefs.HasKey(key);
-            if (value == "absent") return has ? $"{key} is {Describe(prefs, key)}" : null;
-            if (!has) return $"{key} is absent";
-            var text = prefs.GetString(key);
-            if (text.Length > 0) return text == value ? null : $"{key} is \"{text}\"";
-            var n = prefs.GetInt(key);
-            return n.ToString(CultureInfo.InvariantCulture) == value ? null : $"{key} is {n}";
+            if (!prefs.TryGet(key, out var stored)) return value == "absent" ? null : $"{key} is absent";
+            var shown = stored.Kind == Storage.PreferenceKind.Text ? Quote.Of(stored.Text) : stored.ToString();
+            if (value == "absent") return $"{key} is {shown}";
+            return stored.ToString() == value ? null : $"{key} is {shown}";
         });
-    }
-
-    private static string Describe(Storage.IPreferenceStore prefs, string key)
-    {
-        var t = prefs.GetString(key);
-        return t.Length > 0 ? $"\"{t}\"" : prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
     }
 
     private static IStepExecution Check(Func<string?> failure) => new FuncStep(_ =>

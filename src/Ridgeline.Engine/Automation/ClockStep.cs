@@ -21,7 +21,7 @@ internal static partial class ClockStep
             var text = s.RestAfter(2).Trim();
             if (text.Length >= 2 && text[0] == '"' && text[^1] == '"') text = text[1..^1];
             if (!LocalTimeText.TryParse(text, out var at))
-                throw new ScriptSyntaxException($"\"{text}\" is not a local time \"{LocalTimeText.Pattern}\"");
+                throw new ScriptSyntaxException($"{ScriptStep.Quote(text)} is not a local time \"{LocalTimeText.Pattern}\"");
             return FuncStep.Once(() => LocalClock.Of(c.World).Set(at));
         }
         if (s.Words.Length != 2) throw new ScriptSyntaxException("wrong number of arguments");
@@ -45,7 +45,7 @@ internal static partial class ClockStep
     {
         var m = DurationForm().Match(text);
         if (!m.Success || text.Length == 1)
-            throw new ScriptSyntaxException($"\"{text}\" is not a duration such as +24h, +11h30m, +59m or +30s");
+            throw new ScriptSyntaxException($"{ScriptStep.Quote(text)} is not a duration such as +24h, +11h30m, +59m or +30s");
         long seconds = 0;
         foreach (var (group, unit) in new[] { ("d", 86400L), ("h", 3600L), ("m", 60L), ("s", 1L) })
         {
@@ -53,10 +53,10 @@ internal static partial class ClockStep
             if (!g.Success) continue;
             // Ten thousand years is the calendar's whole length; more cannot mean anything.
             if (!long.TryParse(g.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 10_000L * 366 * 86400 / unit)
-                throw new ScriptSyntaxException($"\"{text}\" is longer than the calendar");
+                throw new ScriptSyntaxException($"{ScriptStep.Quote(text)} is longer than the calendar");
             seconds += n * unit;
         }
-        if (seconds > 10_000L * 366 * 86400) throw new ScriptSyntaxException($"\"{text}\" is longer than the calendar");
+        if (seconds > 10_000L * 366 * 86400) throw new ScriptSyntaxException($"{ScriptStep.Quote(text)} is longer than the calendar");
         return TimeSpan.FromSeconds(seconds);
     }
 

@@ -12,12 +12,10 @@ public sealed class ScriptStep(int line, string text, string[] words)
     public string Verb => Words[0];
 
     /// <summary>The line as messages show it: a very long one is cut short.</summary>
-    public string Shown => Shorten(Text, 80);
+    public string Shown => Diagnostics.Quote.Cut(Text, 80);
 
     /// <summary>A word of the script in quotes for a message, cut short when it is long.</summary>
-    public static string Quote(string word) => "\"" + Shorten(word, 40) + "\"";
-
-    private static string Shorten(string text, int length) => text.Length <= length ? text : text[..length] + "…";
+    public static string Quote(string word) => "\"" + Diagnostics.Quote.Cut(word, 40) + "\"";
 
     /// <summary>Everything after the first <paramref name="n"/> words, spacing kept.</summary>
     public string RestAfter(int n)

@@ -15,14 +15,14 @@ public static class TargetResolver
         var matches = Matches(world, target).ToList();
         if (matches.Count == 0)
         {
-            error = $"no object matches \"{target}\"";
+            error = $"no object matches {ScriptStep.Quote(target)}";
             return false;
         }
         var shown = matches.Where(o => o.ActiveInHierarchy).ToList();
         var pool = shown.Count > 0 ? shown : matches;
         if (pool.Count > 1)
         {
-            error = $"\"{target}\" matches {pool.Count} objects: " + string.Join(", ", pool.Take(8).Select(o => o.Path)) + (pool.Count > 8 ? ", …" : "");
+            error = $"{ScriptStep.Quote(target)} matches {pool.Count} objects: " + string.Join(", ", pool.Take(8).Select(o => o.Path)) + (pool.Count > 8 ? ", …" : "");
             return false;
         }
         found = pool[0];

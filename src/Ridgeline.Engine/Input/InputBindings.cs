@@ -5,7 +5,7 @@ namespace Ridgeline.Engine.Input;
 /// <summary>
 /// The world's actions and what each is bound to. The layers define their actions with a default;
 /// the player's choices replace the default, and <see cref="RestoreDefaults"/> brings them all back.
-/// Escape (it cancels) and F12 (it always takes a screenshot) cannot be bound.
+/// Escape (it cancels), F11 (it toggles full screen) and F12 (it always takes a screenshot) cannot be bound.
 /// </summary>
 public sealed class InputBindings
 {
@@ -39,8 +39,11 @@ public sealed class InputBindings
 
     public InputBinding Default(string action) => Entry(action).initial;
 
-    /// <summary>The inputs no action may take: Escape cancels a rebinding and closes panels, F12 saves a screenshot.</summary>
-    public static bool IsReserved(InputBinding b) => b.Mouse is null && b.Key is Key.Escape or Key.F12;
+    /// <summary>
+    /// The inputs no action may take: Escape cancels a rebinding and closes panels, F11 toggles full screen
+    /// (the window does it whatever else the key is bound to), F12 saves a screenshot.
+    /// </summary>
+    public static bool IsReserved(InputBinding b) => b.Mouse is null && b.Key is Key.Escape or Key.F11 or Key.F12;
 
     /// <summary>Binds an action; false (and nothing changes) for an undefined action or a reserved input.</summary>
     public bool Set(string action, InputBinding binding)

@@ -14,6 +14,9 @@ public interface IPreferenceStore
     string GetString(string key);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>The stored value with its kind, which tells an empty text from the number 0; false when absent.</summary>
+    bool TryGet(string key, out PreferenceValue value);
     void DeleteKey(string key);
 
     /// <summary>

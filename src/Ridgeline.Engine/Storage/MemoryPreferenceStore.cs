@@ -27,6 +27,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
+    public bool TryGet(string key, out PreferenceValue value)
+    {
+        if (_ints.TryGetValue(key, out var number)) value = PreferenceValue.FromInt(number);
+        else if (_strings.TryGetValue(key, out var text)) value = PreferenceValue.FromText(text);
+        else
+        {
+            value = default;
+            return false;
+        }
+        return true;
+    }
+
     public void DeleteKey(string key)
     {
         _ints.Remove(key);

@@ -14,6 +14,10 @@ internal static class PreferenceDatabase
     public const int SchemaVersion = 1;
 
     private const int HeaderSize = 100;
+
+    // SQLite's unix build opens a database only when its full path leaves room for the "-journal" it may
+    // add within 512 bytes.
+    private const int LongestPath = 512 - 8;
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     // One row per key; the kind says which of the two types the value has, and the CHECK keeps
@@ -35,12 +39,14 @@ internal static class PreferenceDatabase
     /// </summary>
     public static Dictionary<string, PreferenceValue>? Load(string path, bool exclusive)
     {
+        path = Resolve(path);
         var file = new FileInfo(path);
         if (!file.Exists)
         {
             RefuseOrphanedLog(path);
             return null;
         }
+        CheckPathLength(path, path);
 
         var walPath = path + "-wal";
         var shmPath = path + "-shm";
@@ -100,11 +106,12 @@ internal static class PreferenceDatabase
     /// </summary>
     public static void Create(string path)
     {
+        var temporary = path + ".new";
+        CheckPathLength(path, temporary);
         RefuseOrphanedLog(path);
         TryDelete(path + "-wal");
         TryDelete(path + "-shm");
 
-        var temporary = path + ".new";
         DeleteWithSidecars(temporary);
         try
         {
@@ -124,6 +131,48 @@ internal static class PreferenceDatabase
             DeleteWithSidecars(temporary);
             throw new PreferenceStoreException($"cannot create {path}: {e.Message}", path, e);
         }
+    }
+
+    /// <summary>
+    /// Refuses a save whose path SQLite cannot open, saying so: SQLite itself tells no more than "unable to
+    /// open database file", which read like damage. <paramref name="opened"/> is the file SQLite is given:
+    /// the save, or the temporary name a new one is made under.
+    /// </summary>
+    private static void CheckPathLength(string path, string opened)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var bytes = Encoding.UTF8.GetByteCount(Path.GetFullPath(opened));
+        if (bytes <= LongestPath) return;
+        var what = opened == path ? "its path is" : $"the path of {Path.GetFileName(opened)}, the name it is made under, is";
+        throw new PreferenceStoreException(
+            $"cannot {(opened == path ? "open" : "create")} {path}: {what} {bytes} bytes long, and SQLite opens files of at most " +
+            $"{LongestPath} bytes; choose a shorter profile directory (--data-dir)", path);
+    }
+
+    /// <summary>
+    /// The file a save path names: the path itself, or the file at the end of its symbolic links. SQLite
+    /// follows the links and keeps the -wal and -shm beside that file, so every check looks there too. A
+    /// link to nothing is refused: the save is somewhere else (a disk not mounted), not missing.
+    /// </summary>
+    public static string Resolve(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null) return path;
+        FileSystemInfo? target;
+        try
+        {
+            target = link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException e)
+        {
+            throw new PreferenceStoreException($"{path} is a symbolic link that cannot be followed ({e.Message})", path, e);
+        }
+        if (target is null || !target.Exists)
+        {
+            throw new PreferenceStoreException(
+                $"{path} is a symbolic link to {link.LinkTarget}, which does not exist; refusing to start a new profile in its place", path);
+        }
+        return target.FullName;
     }
 
     /// <summary>

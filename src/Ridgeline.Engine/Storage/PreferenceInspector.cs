@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+using Ridgeline.Engine.Diagnostics;
+
 namespace Ridgeline.Engine.Storage;
 
 /// <summary>
@@ -92,7 +94,7 @@ public static class PreferenceInspector
         if (!force && store.TryGet(key, out var held) && held.Kind != value.Kind)
         {
             var (holds, flag) = held.Kind == PreferenceKind.Int ? ("an integer", "--int") : ("a text", "--text");
-            stderr.WriteLine($"ridgeline prefs: {key} holds {holds}; set it with {flag}, or add --force to change its kind");
+            stderr.WriteLine($"ridgeline prefs: {Quote.Cut(key)} holds {holds}; set it with {flag}, or add --force to change its kind");
             return UsageError;
         }
         return Saved(store, () =>
@@ -194,7 +196,7 @@ public static class PreferenceInspector
                         dataDir = arg["--data-dir=".Length..];
                         break;
                     }
-                    problem = $"unknown option {arg}";
+                    problem = $"unknown option {Quote.Of(arg)}";
                     return false;
             }
         }
@@ -221,7 +223,7 @@ public static class PreferenceInspector
         };
         if (expected == 0)
         {
-            problem = $"unknown command {name}";
+            problem = $"unknown command {Quote.Of(name)}";
             return false;
         }
         if (words.Count != expected)
@@ -258,7 +260,7 @@ public static class PreferenceInspector
             {
                 if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
                 {
-                    problem = $"\"{text}\" is not a 32-bit integer";
+                    problem = $"{Quote.Of(text)} is not a 32-bit integer";
                     return false;
                 }
                 value = new TypedValue(PreferenceKind.Int, number, "");

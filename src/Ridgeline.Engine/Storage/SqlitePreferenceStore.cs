@@ -72,6 +72,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Validates and opens <paramref name="databasePath"/>, creating it when missing. Takes ownership of the lock.</summary>
     internal static SqlitePreferenceStore Open(string databasePath, ProfileLock profileLock)
     {
+        databasePath = PreferenceDatabase.Resolve(databasePath);
         var wal = new FileInfo(databasePath + "-wal");
         if (wal.Exists && wal.Length > 0)
             Log.Info($"preferences: {databasePath} has a leftover write-ahead log (unclean shutdown?); recovering it");

@@ -115,27 +115,28 @@ public sealed class PlayerSettings
 
     private int Read(SettingInfo s)
     {
-        if (!_prefs.HasKey(s.Key)) return s.Default;
-        var text = _prefs.GetString(s.Key);
-        var number = _prefs.GetInt(s.Key);
+        if (!_prefs.TryGet(s.Key, out var stored)) return s.Default;
+        // An empty text is a text too: read as the number 0 it would mute the effects or lift the frame cap.
+        var isText = stored.Kind == PreferenceKind.Text;
+        var number = stored.Int;
         var fallback = Stored(s, s.Default);
         switch (s.Kind)
         {
             case SettingKind.Choice:
             {
-                var index = IndexOf(s.Names, text.Trim());
+                var index = isText ? IndexOf(s.Names, stored.Text.Trim()) : -1;
                 if (index >= 0) return index;
-                Warn(text.Length == 0
-                    ? $"{s.Key} holds the number {number} where one of {string.Join(", ", s.Names)} belongs; using {fallback}"
-                    : $"{s.Key} holds \"{text}\", which is not one of {string.Join(", ", s.Names)}; using {fallback}");
+                Warn(isText
+                    ? $"{s.Key} holds {Described(stored.Text)}, which is not one of {string.Join(", ", s.Names)}; using {fallback}"
+                    : $"{s.Key} holds the number {number} where one of {string.Join(", ", s.Names)} belongs; using {fallback}");
                 return s.Default;
             }
             case SettingKind.NumberChoice:
             {
                 var numbers = string.Join(", ", s.Numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
-                if (text.Length > 0)
+                if (isText)
                 {
-                    Warn($"{s.Key} holds the text \"{text}\" where one of the numbers {numbers} belongs; using {fallback}");
+                    Warn($"{s.Key} holds {Described(stored.Text)} where one of the numbers {numbers} belongs; using {fallback}");
                     return s.Default;
                 }
                 var index = s.Numbers.ToList().IndexOf(number);
@@ -145,9 +146,9 @@ public sealed class PlayerSettings
             }
             default:
             {
-                if (text.Length > 0)
+                if (isText)
                 {
-                    Warn($"{s.Key} holds the text \"{text}\" where a number belongs; using {fallback}");
+                    Warn($"{s.Key} holds {Described(stored.Text)} where a number belongs; using {fallback}");
                     return s.Default;
                 }
                 var clamped = s.Clamp(number);
@@ -164,17 +165,16 @@ public sealed class PlayerSettings
     private InputBinding? ReadBinding(string action)
     {
         var key = SettingKeys.Binding(action);
-        if (!_prefs.HasKey(key)) return null;
-        var text = _prefs.GetString(key);
+        if (!_prefs.TryGet(key, out var stored)) return null;
         var fallback = Bindings.Default(action).Name;
-        if (text.Length == 0)
+        if (stored.Kind != PreferenceKind.Text)
         {
-            Warn($"{key} holds the number {_prefs.GetInt(key)} where a key name belongs; using {fallback}");
+            Warn($"{key} holds the number {stored.Int} where a key name belongs; using {fallback}");
             return null;
         }
-        if (!InputBinding.TryParse(text, out var b))
+        if (!InputBinding.TryParse(stored.Text, out var b))
         {
-            Warn($"{key} holds \"{text}\", which is not a key name; using {fallback}");
+            Warn($"{key} holds {Described(stored.Text)}, which is not a key name; using {fallback}");
             return null;
         }
         if (InputBindings.IsReserved(b))
@@ -184,6 +184,9 @@ public sealed class PlayerSettings
         }
         return b;
     }
+
+    /// <summary>A stored text as a warning names it.</summary>
+    private static string Described(string text) => text.Length == 0 ? "an empty text" : "the text " + Quote.Of(text);
 
     private static int IndexOf(IReadOnlyList<string> names, string text)
     {

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Ui;
@@ -23,9 +24,18 @@ public sealed class DesktopToast : Component
     {
         var t = world.Services.Get<DesktopToast>();
         if (!IsAlive(t)) t = Create(world);
+        // In the log too: a toast is gone in seconds, and it is often the only word of what went wrong.
+        Log.Info("toast: " + text);
         t!.toastText.Text = text;
         t._shownFor = 0;
         t.toast.SetActive(true);
+    }
+
+    /// <summary>Takes the toast away at once, if one is shown.</summary>
+    public static void Hide(World world)
+    {
+        var t = world.Services.Get<DesktopToast>();
+        if (IsAlive(t)) t!.toast.SetActive(false);
     }
 
     private static DesktopToast Create(World world)

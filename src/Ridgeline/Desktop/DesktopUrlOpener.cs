@@ -53,7 +53,7 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
     {
         if (!UrlPolicy.Check(url, out var reason))
         {
-            Fail($"refused to open \"{Printable(url)}\": {reason}");
+            Fail($"refused to open {Quote.Of(url ?? "")}: {reason}");
             return;
         }
         if (OpenerPath is null)
@@ -78,8 +78,4 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
         Log.Warn(line);
         DesktopToast.Show(world, FailedToast);
     }
-
-    /// <summary>The address as one log line: control characters shown as escapes, never breaking the line.</summary>
-    private static string Printable(string? url) =>
-        string.Concat((url ?? "").Select(ch => ch < ' ' || ch == (char)0x7F ? $"\\x{(int)ch:x2}" : ch.ToString()));
 }

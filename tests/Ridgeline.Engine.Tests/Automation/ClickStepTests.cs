@@ -99,6 +99,15 @@ public sealed class ClickStepTests
     }
 
     [Fact]
+    public void A_long_target_that_matches_nothing_is_quoted_cut_short()
+    {
+        var target = "Play" + new string('X', 5000);
+        var failure = new Menu().Run($"click {target}");
+        Assert.EndsWith($": no object matches \"Play{new string('X', 36)}…\"", failure);
+        Assert.True(failure!.Length < 200, failure);
+    }
+
+    [Fact]
     public void Click_fails_while_the_cursor_is_captured_and_passes_once_it_is_free()
     {
         var menu = new Menu();

@@ -70,6 +70,19 @@ public sealed class ClockStepTests
         Assert.Equal($"1: {line}: {reason}", e.Message);
     }
 
+    [Theory]
+    [InlineData("clock +", "is not a duration such as +24h, +11h30m, +59m or +30s")]
+    [InlineData("clock set ", "is not a local time \"YYYY-MM-DD HH:MM:SS\"")]
+    public void A_long_bad_word_is_quoted_cut_short(string step, string reason)
+    {
+        var word = "2" + new string('9', 5000);
+        var e = Assert.Throws<ScriptSyntaxException>(() =>
+            ScriptRunner.Parse(TestWorld.Create(), new StepRegistry(), step + word, Path.GetTempPath(), TextWriter.Null));
+        var quoted = step.EndsWith('+') ? "+2" + new string('9', 38) : "2" + new string('9', 39);
+        Assert.EndsWith($": \"{quoted}…\" {reason}", e.Message);
+        Assert.True(e.Message.Length < 250, e.Message);
+    }
+
     [Fact]
     public void Moving_past_the_end_of_the_calendar_fails_the_step()
     {

@@ -61,10 +61,11 @@ public sealed class InputBindingsTests
     }
 
     [Fact]
-    public void Escape_F12_and_unknown_actions_cannot_be_bound_and_a_second_definition_keeps_the_binding()
+    public void Escape_F11_F12_and_unknown_actions_cannot_be_bound_and_a_second_definition_keeps_the_binding()
     {
         var b = Three();
         Assert.False(b.Set("Reload", InputBinding.Of(Key.Escape)));
+        Assert.False(b.Set("Reload", InputBinding.Of(Key.F11)));
         Assert.False(b.Set("Reload", InputBinding.Of(Key.F12)));
         Assert.False(b.Set("Dance", InputBinding.Of(Key.K)));
         Assert.Equal(InputBinding.Of(Key.R), b.Get("Reload"));

@@ -45,6 +45,23 @@ public sealed class InspectorRefusalTests : IDisposable
         Assert.Equal(kind == "--int" ? PreferenceValue.FromInt(7) : PreferenceValue.FromText("500"), now);
     }
 
+    [Theory]
+    [InlineData("set CASH {0} --int", "is not a 32-bit integer")]
+    [InlineData("{0} CASH", "unknown command \"")]
+    [InlineData("get CASH --{0}", "unknown option \"--")]
+    public void A_huge_bad_word_is_quoted_cut_short(string command, string says)
+    {
+        var huge = "9" + new string('x', 99_999);
+        var args = command.Split(' ').Select(w => w.Replace("{0}", huge, StringComparison.Ordinal)).ToArray();
+
+        var (code, _, stderr) = Inspect(args);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(stderr.Split('\n'), l => l.Contains(says, StringComparison.Ordinal));
+        Assert.Contains("xxx…\" (10000", line);
+        Assert.True(line.Length < 400, $"a line of {line.Length} characters");
+    }
+
     [Fact]
     public void Set_of_the_kind_a_key_holds_needs_no_force()
     {

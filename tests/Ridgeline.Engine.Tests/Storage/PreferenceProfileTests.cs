@@ -175,6 +175,93 @@ public sealed class PreferenceProfileTests : IDisposable
     }
 
     [Fact]
+    public void SaveReachedThroughASymbolicLinkOpensAndIsWrittenWhereTheLinkPoints()
+    {
+        // The save lives on another disk; the profile holds a link to it (and a link to that link).
+        var elsewhere = Path.Combine(_profile.Directory, "elsewhere");
+        var save = PreferenceProfile.DatabasePath(elsewhere);
+        using (var store = PreferenceProfile.OpenForGame(elsewhere))
+        {
+            store.SetInt("CASH", 200);
+            store.SetString("NAME", new string('n', 5000)); // two pages, so the file is not one page long
+        }
+        var profile = Path.Combine(_profile.Directory, "profile");
+        Directory.CreateDirectory(profile);
+        File.CreateSymbolicLink(Path.Combine(profile, "middle.db"), save);
+        File.CreateSymbolicLink(PreferenceProfile.DatabasePath(profile), Path.Combine(profile, "middle.db"));
+
+        using (var store = PreferenceProfile.OpenForGame(profile))
+        {
+            Assert.Equal(200, store.GetInt("CASH"));
+            store.SetInt("CASH", 350);
+            // SQLite keeps its log beside the file the link names.
+            Assert.True(File.Exists(save + "-wal"));
+        }
+        Assert.Equal(350, PreferenceProfile.ReadSnapshot(profile)!.TryGet("CASH", out var cash) ? cash.Int : -1);
+        var stdout = new StringWriter();
+        Assert.Equal(0, PreferenceInspector.Run(["get", "CASH", "--data-dir", profile], stdout, new StringWriter()));
+        Assert.Equal("350\n", stdout.ToString());
+        Assert.NotNull(new FileInfo(PreferenceProfile.DatabasePath(profile)).LinkTarget);
+        using var direct = PreferenceProfile.OpenForGame(elsewhere);
+        Assert.Equal(350, direct.GetInt("CASH"));
+    }
+
+    [Fact]
+    public void SymbolicLinkToNothingIsRefused_AndNoNewProfileIsMadeInItsPlace()
+    {
+        var gone = Path.Combine(_profile.Directory, "unmounted", "prefs.db");
+        File.CreateSymbolicLink(_profile.DatabasePath, gone);
+
+        var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(_profile.Directory));
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Contains($"{_profile.DatabasePath} is a symbolic link to {gone}, which does not exist", refused.Message);
+        Assert.Equal(3, Inspect("dump").Code);
+        Assert.Equal(3, Inspect("set", "CASH", "1", "--int").Code);
+
+        Assert.False(Directory.Exists(Path.GetDirectoryName(gone)));
+        Assert.Equal(gone, new FileInfo(_profile.DatabasePath).LinkTarget);
+    }
+
+    /// <summary>A profile directory whose prefs.db has a full path of exactly <paramref name="bytes"/> bytes.</summary>
+    private string DirectoryForSaveOf(int bytes)
+    {
+        var root = Path.Combine(_profile.Directory, new string('a', 200), new string('b', 200));
+        var directory = Path.Combine(root, new string('c', bytes - root.Length - "/c/prefs.db".Length + 1));
+        Assert.Equal(bytes, PreferenceProfile.DatabasePath(directory).Length);
+        return directory;
+    }
+
+    [Fact]
+    public void ProfilePathTooLongForSqliteIsRefusedSayingWhy_AndOneThatFitsOpens()
+    {
+        if (OperatingSystem.IsWindows()) return; // SQLite's Windows build has a limit of its own
+        // 504 bytes is the longest path SQLite opens; a new save is made under prefs.db.new, four bytes longer.
+        var made = DirectoryForSaveOf(500);
+        using (var store = PreferenceProfile.OpenForGame(made)) store.SetInt("CASH", 200);
+
+        var fits = DirectoryForSaveOf(504);
+        Directory.CreateDirectory(fits);
+        File.Copy(PreferenceProfile.DatabasePath(made), PreferenceProfile.DatabasePath(fits));
+        using (var store = PreferenceProfile.OpenForGame(fits)) Assert.Equal(200, store.GetInt("CASH"));
+
+        var tooLong = DirectoryForSaveOf(505);
+        Directory.CreateDirectory(tooLong);
+        File.Copy(PreferenceProfile.DatabasePath(made), PreferenceProfile.DatabasePath(tooLong));
+        var hash = TempProfile.Hash(PreferenceProfile.DatabasePath(tooLong));
+        var refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(tooLong));
+        Assert.Equal(3, refused.ExitCode);
+        Assert.Equal($"cannot open {PreferenceProfile.DatabasePath(tooLong)}: its path is 505 bytes long, and SQLite opens files " +
+                     "of at most 504 bytes; choose a shorter profile directory (--data-dir)", refused.Message);
+        Assert.Contains("its path is 505 bytes long", Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.ReadSnapshot(tooLong)).Message);
+        Assert.Equal(hash, TempProfile.Hash(PreferenceProfile.DatabasePath(tooLong)));
+
+        var tooLongToMake = DirectoryForSaveOf(501);
+        refused = Assert.Throws<PreferenceStoreException>(() => PreferenceProfile.OpenForGame(tooLongToMake));
+        Assert.Contains("the path of prefs.db.new, the name it is made under, is 505 bytes long", refused.Message);
+        Assert.False(File.Exists(PreferenceProfile.DatabasePath(tooLongToMake)));
+    }
+
+    [Fact]
     public void MissingDatabaseWithALeftoverWalIsRefused()
     {
         var wal = _profile.DatabasePath + "-wal";

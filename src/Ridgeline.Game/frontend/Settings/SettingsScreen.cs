@@ -226,7 +226,7 @@ internal static class SettingsScreen
         img.OutlineWidth = 3;
         Widgets.Text(card, "Question", "按下新的按键或鼠标键", 0, 26, 600, 50, 32);
         m.bindingPromptText = Widgets.Text(card, "bindingPromptText", "", 0, 84, 600, 56, 38, Palette.Gold);
-        Widgets.Text(card, "Hint", "Esc 取消（Esc 与 F12 不能绑定）", 0, 142, 600, 36, 22, Palette.TextDim);
+        Widgets.Text(card, "Hint", "Esc 取消（Esc、F11 与 F12 不能绑定）", 0, 142, 600, 36, 22, Palette.TextDim);
         var cancel = Widgets.Button(card, "CancelBindingButton", "取消", 200, 190, 200, 66, Palette.Neutral, m._CancelBindingButton, null, 28);
         cancel.IsCancel = true;
         m.bindingPrompt = prompt;
