@@ -82,7 +82,7 @@ public static class Program
                 return ProfileRefusal.Report(e, logPath, options, plan, signals);
             }
             // The store closes before the log, so what it says on closing (writes it could not save) reaches the file.
-            using (store) return Run(options, plan, settings, store, profile, signals, window);
+            using (store) return Run(options, plan, settings, store, profile, logPath, signals, window);
         }
         finally
         {
@@ -107,10 +107,11 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, LaunchPlan plan, ServiceSettings settings, SqlitePreferenceStore store, string profile, ShutdownSignals signals, EarlyWindow? window)
+    private static int Run(CommandLine options, LaunchPlan plan, ServiceSettings settings, SqlitePreferenceStore store, string profile, string? logPath,
+        ShutdownSignals signals, EarlyWindow? window)
     {
         var world = new World(store, options.Seed);
-        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath));
+        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath), LogPath: logPath ?? "");
         DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
         DisplayOverrides.Apply(world, options);

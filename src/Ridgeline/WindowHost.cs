@@ -4,6 +4,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline;
 
@@ -27,8 +28,8 @@ internal static class WindowHost
             VSync = display.VSync,
             TargetFps = display.FrameCap,
             ScreenshotDirectory = Path.Combine(profile, "screenshots"),
-            BeforeKeyScreenshot = () => DesktopToast.Hide(world),
-            ScreenshotSaved = (path, written) => DesktopToast.Show(world, (written ? "截图已保存：" : "截图未能保存：") + path),
+            BeforeKeyScreenshot = () => Toast.Hide(world),
+            ScreenshotSaved = (path, written) => Toast.Show(world, (written ? "截图已保存：" : "截图未能保存：") + path),
         };
         // The 3D world (mission, range) is drawn under the UI; it draws nothing while no camera is live.
         // Its GPU resources go with the window's context when the window closes.

@@ -181,4 +181,15 @@ public class DailyRewardTests
         g.Run("click DailyBonusButton\nclick day02ReceiveButton");
         Assert.Equal([-1, -1, 0, 0, 0, 0], Days(g));
     }
+
+    [Fact]
+    public void A_huge_unreadable_play_date_is_quoted_cut_short_in_its_warning()
+    {
+        var huge = new string('9', 100_000);
+        using var g = Menu(p => { MidCycle(2, TimeSpan.Zero)(p); p.SetString("PLAYDATE", huge); });
+        g.Run("click DailyBonusButton");
+        var line = Assert.Single(Log.Tail(), l => l.Contains("\"PLAYDATE\""));
+        Assert.Contains("(100000 characters)", line);
+        Assert.True(line.Length < 400, $"the warning is {line.Length} characters long");
+    }
 }

@@ -76,4 +76,34 @@ public class MenuClarityTests
             expect settingsPanel/musicOFFButton hidden
             """);
     }
+
+    [Theory]
+    [InlineData("click GoldShopButton\nclick FreeGoldButton", "网络不可用，无法观看视频")]
+    [InlineData("click ShareButton", "网络不可用，无法分享")]
+    public void Offline_the_free_video_and_sharing_say_the_network_is_not_available_and_do_nothing(string press, string toast)
+    {
+        using var g = new GameHarness(p => { ArmoryProfile.FirstRun(p); p.SetInt(PrefKeys.Gold, 5); }, online: false).Load(SceneNames.MainMenu);
+        var keys = g.Keys();
+        g.Run($"{press}\nexpect toastText text {toast}");
+        Assert.Empty(g.Device.Clipboard);
+        Assert.Null(g.World.Find("sponsorVideo"));
+        Assert.Equal(keys, g.Keys());
+    }
+
+    [Fact]
+    public void The_about_section_shows_the_version_and_the_log_and_opens_the_support_privacy_and_project_pages()
+    {
+        using var g = ArmoryProfile.Menu();
+        g.Run("""
+            click SettingButton
+            click TabButton-About
+            expect VersionRow/Value text Ridgeline 1.0.0
+            expect LogRow/Value text （只写到标准错误输出）
+            click SupportLinkButton
+            click PrivacyLinkButton
+            click ProjectLinkButton
+            """);
+        var settings = g.Settings;
+        Assert.Equal([settings.SupportUrl, settings.PrivacyUrl, settings.MoreGamesUrl], g.Device.Opened);
+    }
 }

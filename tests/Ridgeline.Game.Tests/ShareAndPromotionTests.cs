@@ -36,13 +36,13 @@ public class ShareAndPromotionTests
     }
 
     [Fact]
-    public void Offline_share_does_nothing_at_all()
+    public void Offline_share_shares_nothing_and_says_why()
     {
         using var g = Menu(online: false);
         g.Run("click ShareButton");
         g.World.Tick(1 / 60f);
         Assert.Empty(g.Device.Clipboard);
-        Assert.Null(g.World.Find("toast"));
+        Assert.Equal("网络不可用，无法分享", g.Text("toastText"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Services;
 
@@ -8,6 +9,9 @@ namespace Ridgeline.Game.Services;
 public sealed class SocialNetworks : Component
 {
     public const string ChooserTitle = "Share Via";
+
+    /// <summary>Offline, nothing is shared and the player is told why.</summary>
+    public const string OfflineText = "网络不可用，无法分享";
 
     public string gameName = "";
     public string gameURL = "";
@@ -21,7 +25,11 @@ public sealed class SocialNetworks : Component
 
     public void ShareURL()
     {
-        if (!World.InternetReachable()) return;
+        if (!World.InternetReachable())
+        {
+            Toast.Show(World, OfflineText);
+            return;
+        }
         StartRoutine(ShareAndroidText());
     }
 

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Services;
 
@@ -68,9 +69,16 @@ public sealed class VideoAdsManager : Component
         if (World.InternetReachable() && Service.IsReady()) Service.Show();
     }
 
+    /// <summary>Offline, no video plays and nothing is granted; the player is told why.</summary>
+    public const string OfflineText = "网络不可用，无法观看视频";
+
     public void ShowRewardedVideoAd()
     {
-        if (!World.InternetReachable()) return;
+        if (!World.InternetReachable())
+        {
+            Toast.Show(World, OfflineText);
+            return;
+        }
         var options = new ShowOptions { ResultCallback = HandleShowResult };
         if (Service.IsReady(RewardedPlacement)) Service.Show(RewardedPlacement, options);
     }

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Desktop;
 
@@ -18,12 +19,12 @@ public sealed class ClipboardShareSheet(World world, IClipboard clipboard) : ISh
         if (clipboard.SetText(text, out var error))
         {
             Log.Info($"share ({chooserTitle}): \"{subject}\" {text} copied to the clipboard");
-            DesktopToast.Show(world, CopiedToast);
+            Toast.Show(world, CopiedToast);
         }
         else
         {
             Log.Warn($"share ({chooserTitle}): could not copy {text} to the clipboard: {error}");
-            DesktopToast.Show(world, FailedToast);
+            Toast.Show(world, FailedToast);
         }
     }
 }

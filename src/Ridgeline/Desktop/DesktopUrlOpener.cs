@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Desktop;
 
@@ -76,6 +77,6 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
     private void Fail(string line)
     {
         Log.Warn(line);
-        DesktopToast.Show(world, FailedToast);
+        Toast.Show(world, FailedToast);
     }
 }

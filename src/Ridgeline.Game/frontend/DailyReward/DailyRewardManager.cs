@@ -84,7 +84,7 @@ public sealed class DailyRewardManager : Component
         var text = Prefs.GetString(PrefKeys.PlayDate);
         if (!LocalTimeText.TryParse(text, out var last))
         {
-            Log.Warn($"daily reward: \"{PrefKeys.PlayDate}\" holds \"{text}\", not a date and time; counting the days from now");
+            Log.Warn($"daily reward: \"{PrefKeys.PlayDate}\" holds {Quote.Of(text)}, not a date and time; counting the days from now");
             Prefs.SetString(PrefKeys.PlayDate, LocalTimeText.Write(now));
             return;
         }

@@ -21,8 +21,9 @@ public sealed class SettingsManager : Component
     public const string KeysTab = "Keys";
     public const string ViewTab = "View";
     public const string DisplayTab = "Display";
+    public const string AboutTab = "About";
 
-    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab];
+    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, AboutTab];
 
     public GameObject bindingPrompt = null!;
     public Label bindingPromptText = null!;

@@ -31,6 +31,7 @@ internal static class SettingsScreen
         [SettingsManager.KeysTab] = "按键",
         [SettingsManager.ViewTab] = "视角",
         [SettingsManager.DisplayTab] = "显示",
+        [SettingsManager.AboutTab] = "关于",
     };
 
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
@@ -69,13 +70,14 @@ internal static class SettingsScreen
         m.Back = back;
         m.BackArrow = panel.FindChild(backArrow)?.GetComponent<Button>();
 
-        var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * 200f - (SettingsManager.Tabs.Count - 1) * 10f) / 2;
+        const float tabWidth = 166, tabGap = 10;
+        var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * tabWidth - (SettingsManager.Tabs.Count - 1) * tabGap) / 2;
         foreach (var tab in SettingsManager.Tabs)
         {
-            var b = Widgets.Button(panel, "TabButton-" + tab, TabCaptions[tab], x, 110, 200, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
+            var b = Widgets.Button(panel, "TabButton-" + tab, TabCaptions[tab], x, 110, tabWidth, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
             b.IsDefault = tab == SettingsManager.SoundTab;
             m.TabButtons[tab] = b;
-            x += 210;
+            x += tabWidth + tabGap;
         }
 
         var card = Widgets.Panel(panel, "SettingsCard", CardX, CardY, CardWidth, CardHeight, Palette.Card, 24);
@@ -115,6 +117,7 @@ internal static class SettingsScreen
         Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
         Hint(display, "F11 也可切换全屏；命令行 --size 与 --fullscreen 只影响本次运行");
         BuildKeys(m, m.Sections[SettingsManager.KeysTab], panel.World);
+        AboutSection.Build(m.Sections[SettingsManager.AboutTab], panel.World);
         BuildPrompt(m, panel);
         foreach (var (tab, section) in m.Sections) section.SetActive(tab == SettingsManager.SoundTab);
         return m;

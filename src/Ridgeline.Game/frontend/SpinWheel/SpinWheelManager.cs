@@ -88,7 +88,7 @@ public sealed class SpinWheelManager : Component
         if (!LocalTimeText.TryParse(text, out var last))
         {
             // An empty text is a free spin never taken; anything else is an edited or damaged save.
-            if (text.Length > 0) Log.Warn($"prize wheel: \"{PrefKeys.SpinTime}\" holds \"{text}\", not a date and time; the free spin is available");
+            if (text.Length > 0) Log.Warn($"prize wheel: \"{PrefKeys.SpinTime}\" holds {Quote.Of(text)}, not a date and time; the free spin is available");
             Prefs.SetInt(PrefKeys.FreeSpin, 1);
             SetCaption(ReadyCaption);
             ShowCountdown(0, 0, 0);

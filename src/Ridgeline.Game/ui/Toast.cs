@@ -2,15 +2,14 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
-using Ridgeline.Game.Ui;
 
-namespace Ridgeline.Desktop;
+namespace Ridgeline.Game.Ui;
 
 /// <summary>
 /// A short line at the foot of the window over every screen (the clipboard took a text, an address
 /// could not be opened), gone after a few seconds of real time. It lives on its own canvas across scenes.
 /// </summary>
-public sealed class DesktopToast : Component
+public sealed class Toast : Component
 {
     public const float ShowSeconds = 2.5f;
 
@@ -22,7 +21,7 @@ public sealed class DesktopToast : Component
     /// <summary>Shows <paramref name="text"/> in the world's toast, made on first use.</summary>
     public static void Show(World world, string text)
     {
-        var t = world.Services.Get<DesktopToast>();
+        var t = world.Services.Get<Toast>();
         if (!IsAlive(t)) t = Create(world);
         // In the log too: a toast is gone in seconds, and it is often the only word of what went wrong.
         Log.Info("toast: " + text);
@@ -34,11 +33,11 @@ public sealed class DesktopToast : Component
     /// <summary>Takes the toast away at once, if one is shown.</summary>
     public static void Hide(World world)
     {
-        var t = world.Services.Get<DesktopToast>();
+        var t = world.Services.Get<Toast>();
         if (IsAlive(t)) t!.toast.SetActive(false);
     }
 
-    private static DesktopToast Create(World world)
+    private static Toast Create(World world)
     {
         var canvas = Widgets.Canvas(world, "ToastCanvas", sortOrder: 400);
         var toast = Widgets.Panel(canvas, "toast", 290, 560, 700, 64, new Color32(12, 18, 28, 235), 32);
@@ -49,7 +48,7 @@ public sealed class DesktopToast : Component
         var label = Widgets.Text(toast, "toastText", "", 20, 0, 660, 64, 28);
         label.Wrap = false;
         label.MinFontSize = 16;
-        var t = canvas.AddComponent<DesktopToast>();
+        var t = canvas.AddComponent<Toast>();
         t.toast = toast;
         t.toastText = label;
         t.DontDestroyOnLoad(canvas);
