@@ -120,6 +120,3 @@ public static class SettingsFile
         return v.EnumerateArray().Select((e, i) => Address(e, $"{key}[{i}]")).ToList();
     }
 }
-
-/// <summary>A settings file the game cannot use; the message names the file and what is wrong.</summary>
-public sealed class SettingsException(string message) : Exception(message);
