@@ -64,7 +64,7 @@ public class SpinWheelTests
             """);
         Assert.Equal(0, g.Prefs.GetInt("FREESPIN"));
         Assert.Equal(LocalTimeText.Write(Now), g.Prefs.GetString("SPINTIME"));
-        g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+        g.Seconds(5.1f);
         g.Run("click CollectButton");
 
         // Before 12 hours a free press only clicks.
@@ -196,7 +196,10 @@ public class SpinWheelTests
         {
             if (i > 0) g.Run("click SpinButton");
             var sector = m.itemNumber;
-            g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+            // a turn lasts 5 s
+            g.Seconds(4.9f);
+            Assert.True(m.spinning);
+            g.Seconds(0.2f);
             rests.Add((sector, m.Angle));
             g.Run("click CollectButton");
         }
@@ -265,7 +268,7 @@ public class SpinWheelTests
         g.Run("click SpinButton");
         Assert.True(m.spinning);
         Assert.Equal(0, g.Prefs.GetInt("GOLD"));
-        g.Seconds(SpinWheelManager.SpinSeconds + 0.1f);
+        g.Seconds(5.1f);
         Assert.True(g.Shown("rewardPanel"));
         Assert.Equal(1800f + 45 * m.itemNumber, m.Angle);
     }
