@@ -34,9 +34,9 @@ internal sealed class DefinitionCollector(MetadataReader reader) : ISignatureTyp
                 Use(reader.GetMemberReference((MemberReferenceHandle)handle).Parent);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Use(spec.Method);
-                spec.DecodeSignature(this, null);
+                var generic = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(generic.Method);
+                generic.DecodeSignature(this, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var signature = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
