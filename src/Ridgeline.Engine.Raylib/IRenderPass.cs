@@ -1,8 +1,3 @@
-using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Raylib.Sprites;
-using Ridgeline.Engine.Raylib.Text;
-using Ridgeline.Engine.Raylib.Ui;
-
 namespace Ridgeline.Engine.Raylib;
 
 /// <summary>
@@ -19,30 +14,4 @@ public interface IRenderPass
     /// is the whole frame and may show its kept picture instead of drawing again.
     /// </summary>
     bool WillDraw(RenderContext context) => true;
-}
-
-/// <summary>What a render pass may use this frame.</summary>
-public sealed class RenderContext
-{
-    internal RenderContext(World world, Painter painter, GameFont font, SpriteSet sprites)
-    {
-        World = world;
-        Painter = painter;
-        Font = font;
-        Sprites = sprites;
-    }
-
-    public World World { get; }
-
-    /// <summary>Render size in pixels this frame.</summary>
-    public int Width { get; internal set; }
-
-    public int Height { get; internal set; }
-
-    /// <summary>Smooth 2D shapes (premultiplied: wrap calls in BeginBlend/EndBlend).</summary>
-    public Painter Painter { get; }
-
-    public GameFont Font { get; }
-
-    public SpriteSet Sprites { get; }
 }

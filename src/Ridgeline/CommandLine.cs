@@ -108,5 +108,3 @@ public sealed class CommandLine
         throw new CommandLineException($"--size takes WIDTHxHEIGHT (at least 320x240), not {Quote.Of(text)}");
     }
 }
-
-public sealed class CommandLineException(string message) : Exception(message);

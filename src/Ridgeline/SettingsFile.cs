@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
@@ -17,19 +18,22 @@ public static class SettingsFile
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, RelativePath);
 
-    /// <summary>The keys of the file, each with how it is read into the settings.</summary>
-    private static readonly Dictionary<string, Func<ServiceSettings, JsonElement, string, ServiceSettings>> Keys = new(StringComparer.Ordinal)
+    /// <summary>How one key of the file is read into the settings, and how the settings write it back.</summary>
+    private sealed record Key(Func<ServiceSettings, JsonElement, string, ServiceSettings> Read, Action<Utf8JsonWriter, ServiceSettings> Write);
+
+    /// <summary>The keys of the file, in the file's order.</summary>
+    private static readonly Dictionary<string, Key> Keys = new(StringComparer.Ordinal)
     {
-        ["appID"] = (s, v, k) => s with { AppId = Text(v, k) },
-        ["bannerID"] = (s, v, k) => s with { BannerId = Text(v, k) },
-        ["interstitialID"] = (s, v, k) => s with { InterstitialId = Text(v, k) },
-        ["androidGameID"] = (s, v, k) => s with { AndroidGameId = GameId(v, k) },
-        ["enableTestMode"] = (s, v, k) => s with { EnableTestMode = Flag(v, k) },
-        ["storePagePrefix"] = (s, v, k) => s with { StorePagePrefix = StorePrefix(v, k) },
-        ["promotionLinks"] = (s, v, k) => s with { PromotionLinks = Links(v, k) },
-        ["supportURL"] = (s, v, k) => s with { SupportUrl = Address(v, k) },
-        ["moreGamesURL"] = (s, v, k) => s with { MoreGamesUrl = Address(v, k) },
-        ["privacyURL"] = (s, v, k) => s with { PrivacyUrl = Address(v, k) },
+        ["appID"] = new((s, v, k) => s with { AppId = Text(v, k) }, (w, s) => w.WriteStringValue(s.AppId)),
+        ["bannerID"] = new((s, v, k) => s with { BannerId = Text(v, k) }, (w, s) => w.WriteStringValue(s.BannerId)),
+        ["interstitialID"] = new((s, v, k) => s with { InterstitialId = Text(v, k) }, (w, s) => w.WriteStringValue(s.InterstitialId)),
+        ["androidGameID"] = new((s, v, k) => s with { AndroidGameId = GameId(v, k) }, (w, s) => w.WriteStringValue(s.AndroidGameId)),
+        ["enableTestMode"] = new((s, v, k) => s with { EnableTestMode = Flag(v, k) }, (w, s) => w.WriteBooleanValue(s.EnableTestMode)),
+        ["storePagePrefix"] = new((s, v, k) => s with { StorePagePrefix = StorePrefix(v, k) }, (w, s) => w.WriteStringValue(s.StorePagePrefix)),
+        ["promotionLinks"] = new((s, v, k) => s with { PromotionLinks = Links(v, k) }, (w, s) => WriteLinks(w, s.PromotionLinks)),
+        ["supportURL"] = new((s, v, k) => s with { SupportUrl = Address(v, k) }, (w, s) => w.WriteStringValue(s.SupportUrl)),
+        ["moreGamesURL"] = new((s, v, k) => s with { MoreGamesUrl = Address(v, k) }, (w, s) => w.WriteStringValue(s.MoreGamesUrl)),
+        ["privacyURL"] = new((s, v, k) => s with { PrivacyUrl = Address(v, k) }, (w, s) => w.WriteStringValue(s.PrivacyUrl)),
     };
 
     public static IEnumerable<string> KeyNames => Keys.Keys;
@@ -101,11 +105,38 @@ public static class SettingsFile
             var settings = new ServiceSettings();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (Keys.TryGetValue(p.Name, out var read)) settings = read(settings, p.Value, $"{source}: \"{p.Name}\"");
+                if (Keys.TryGetValue(p.Name, out var key)) settings = key.Read(settings, p.Value, $"{source}: \"{p.Name}\"");
                 else Log.Warn($"settings: {source} has an unknown key {Quote.Of(p.Name)} (known: {string.Join(", ", Keys.Keys)}); it is ignored");
             }
             return settings;
         }
+    }
+
+    /// <summary>
+    /// The settings as a whole file, every key in order; of the defaults, it is the file the game ships.
+    /// Addresses are written as they read ("&amp;", not "\u0026").
+    /// </summary>
+    public static string Format(ServiceSettings settings)
+    {
+        using var text = new MemoryStream();
+        using (var w = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true, NewLine = "\n", Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            foreach (var (name, key) in Keys)
+            {
+                w.WritePropertyName(name);
+                key.Write(w, settings);
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(text.ToArray()) + "\n";
+    }
+
+    private static void WriteLinks(Utf8JsonWriter w, IReadOnlyList<string> links)
+    {
+        w.WriteStartArray();
+        foreach (var link in links) w.WriteStringValue(link);
+        w.WriteEndArray();
     }
 
     private static string Text(JsonElement v, string key) =>
@@ -142,6 +173,3 @@ public static class SettingsFile
         return v.EnumerateArray().Select((e, i) => Address(e, $"{key}[{i}]")).ToList();
     }
 }
-
-/// <summary>A settings file the game cannot use; the message names the file and what is wrong.</summary>
-public sealed class SettingsException(string message) : Exception(message);

@@ -27,12 +27,17 @@ public sealed class AssemblyMetadata
     /// <summary>Libraries named by P/Invoke declarations (DllImport, LibraryImport).</summary>
     public IReadOnlyList<string> NativeModules { get; }
 
+    /// <summary>Where the assembly of that name is: built and copied beside the tests.</summary>
+    public static string PathOf(string assemblyName)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException($"{assemblyName}.dll is not beside the tests", path);
+    }
+
     /// <summary>Reads the assembly of that name from the tests' output folder.</summary>
     public static AssemblyMetadata Read(string assemblyName)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
-        if (!File.Exists(path)) throw new FileNotFoundException($"{assemblyName}.dll is not beside the tests", path);
-        using var stream = File.OpenRead(path);
+        using var stream = File.OpenRead(PathOf(assemblyName));
         using var pe = new PEReader(stream);
         var reader = pe.GetMetadataReader();
 

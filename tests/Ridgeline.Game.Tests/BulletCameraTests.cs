@@ -113,7 +113,7 @@ public class BulletCameraTests(ITestOutputHelper output)
         var bullet = Assert.Single(g.World.FindComponents<Bullet>());
         var shotAt = g.World.Time.UnscaledTime;
         g.World.Tick(Frame);
-        Assert.Equal(Bullet.SlowTimeScale, g.World.Time.TimeScale);
+        Assert.Equal(0.001f, g.World.Time.TimeScale);
         Assert.False(p.WeaponCamera!.Enabled);
         Assert.True(bullet.bulletCam.ActiveInHierarchy);
         Assert.False(g.Shown("uiCanvas"));
@@ -145,7 +145,7 @@ public class BulletCameraTests(ITestOutputHelper output)
         Assert.Equal(1, g.World.Time.TimeScale);
         var back = g.World.Time.UnscaledTime;
         g.Run("wait-until levelCompletePanel shown 2");
-        Assert.Equal(GameManager.AfterBulletCameraSeconds, g.World.Time.UnscaledTime - back, 1);
+        Assert.Equal(0.5, g.World.Time.UnscaledTime - back, 1);
         var sequence = g.World.Time.UnscaledTime - shotAt;
         output.WriteLine($"from the last shot to the result panel: {sequence:F2} s of real time");
         Assert.True(sequence < 6, $"the slow-motion sequence lasted {sequence:F2} s");
@@ -192,11 +192,12 @@ public class BulletCameraTests(ITestOutputHelper output)
         var bullet = r.Fire(nowhere, 1000);
         Assert.False(r.WeaponCam.Enabled);
 
-        r.Seconds(Bullet.SafetySeconds - 0.1f);
-        Assert.Equal(Bullet.SlowTimeScale, r.World.Time.TimeScale);
+        r.Seconds(4.9f);
+        Assert.Equal(0.001f, r.World.Time.TimeScale);
         Assert.False(bullet.IsDestroyed);
         var ended = r.Until(() => bullet.IsDestroyed);
-        Assert.InRange(ended, 0.1f + Bullet.StrikeHoldSeconds + Bullet.AfterStrikeSeconds - 0.05f, 0.1f + Bullet.StrikeHoldSeconds + Bullet.AfterStrikeSeconds + 0.05f);
+        // the last 0.1 s of the five, the struck moment's 0.1 s and the fall's 2 s
+        Assert.InRange(ended, 2.15f, 2.25f);
         Assert.Equal(1, r.World.Time.TimeScale);
         Assert.True(r.WeaponCam.Enabled);
         Assert.False(Bullet.AnyRunning(r.World));
@@ -209,11 +210,11 @@ public class BulletCameraTests(ITestOutputHelper output)
         var enemy = r.Enemy("Enemy-1", new Vector3(0, 0, -10));
         var target = Part(enemy, "Torso").Transform;
         // Slow enough to arrive at about 4.6 s of real time, inside the five.
-        var bullet = r.Fire(target, 9.5f / (4.6f * Bullet.SlowTimeScale));
+        var bullet = r.Fire(target, 9.5f / (4.6f * 0.001f));
         var struckAt = r.Until(() => !bullet.once) + Frame;
-        Assert.InRange(struckAt, 4.3f, Bullet.SafetySeconds - 0.2f);
+        Assert.InRange(struckAt, 4.3f, 4.8f);
         var closedIn = r.Until(() => bullet.IsDestroyed);
-        Assert.InRange(closedIn, Bullet.StrikeHoldSeconds + Bullet.AfterStrikeSeconds - 0.05f, Bullet.StrikeHoldSeconds + Bullet.AfterStrikeSeconds + 0.05f);
+        Assert.InRange(closedIn, 2.05f, 2.15f);
         Assert.True(r.WeaponCam.Enabled);
         // Nothing of either closing is left to set the time scale again.
         r.World.Time.TimeScale = 0.5f;

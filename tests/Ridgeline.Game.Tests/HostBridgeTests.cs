@@ -89,7 +89,7 @@ public class HostBridgeTests
         var tool = AndroidTool.single;
         tool.KeFu();
         tool.MoreGame();
-        Assert.Equal([g.Settings.SupportUrl, g.Settings.MoreGamesUrl], g.Device.Opened);
+        Assert.Equal(["https://ridgeline.example/support", "https://ridgeline.example/games"], g.Device.Opened);
         tool.Ad2Func();
         Assert.True(g.Shown("houseInterstitial"));
         g.Run("click CloseHouseAdButton");

@@ -91,11 +91,11 @@ public class IntroTests
         using var g = MissionHarness.Start(1, skipIntro: false);
         var timer = g.Object("cutScene").GetComponent<CutSceneManager>()!;
         var camera = g.Object("IntroCamera").Transform;
-        while (timer.time < CutSceneManager.Steps - 1) g.World.Tick(HeadlessHost.FrameSeconds);
+        while (timer.time < 899) g.World.Tick(HeadlessHost.FrameSeconds);
         Assert.True(g.Shown("cutScene"));
         var (eye, forward) = (camera.Position, camera.Forward);
-        while (timer.time < CutSceneManager.Steps) g.World.Tick(HeadlessHost.FrameSeconds);
-        Assert.Equal(CutSceneManager.Steps, timer.time);
+        while (timer.time < 900) g.World.Tick(HeadlessHost.FrameSeconds);
+        Assert.Equal(900, timer.time);
         Assert.Equal(Playing, State(g));
         Assert.Equal(18.0, g.World.Time.FixedTime, 3);
         // The flight's last view is the player's first.

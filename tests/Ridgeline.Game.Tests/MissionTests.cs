@@ -35,10 +35,10 @@ public class MissionTests
         }
         else
         {
-            Assert.Equal(Scenes.GameScene.SavedFogColor, g.World.Render.FogColor);
+            Assert.Equal(new Color32(128, 128, 128, 255), g.World.Render.FogColor);
             Assert.Equal(new Color32(0, 0, 0, 0), gm.newColor);
         }
-        Assert.Equal(density ?? Scenes.GameScene.SavedFogDensity, g.World.Render.FogDensity);
+        Assert.Equal(density ?? 0.012f, g.World.Render.FogDensity);
         Assert.Equal(gm.skyboxMaterials[sky].Name, g.World.Render.Sky);
         for (var i = 0; i < gm.environments.Length; i++) Assert.Equal(i == environment, gm.environments[i].ActiveSelf);
         for (var i = 0; i < gm.enemySpawners.Length; i++) Assert.Equal(i == level - 1, gm.enemySpawners[i].ActiveSelf);
@@ -62,7 +62,7 @@ public class MissionTests
         Assert.Equal(gm.totalTime, gm.remainingTime, 0.1f);
         Assert.All(gm.environments, e => Assert.False(e.ActiveSelf));
         Assert.All(gm.enemySpawners, e => Assert.False(e.ActiveSelf));
-        Assert.Equal(Scenes.GameScene.SavedFogColor, g.World.Render.FogColor);
+        Assert.Equal(new Color32(128, 128, 128, 255), g.World.Render.FogColor);
         Assert.Equal("完成任务", g.Text("firstObjectiveText"));
         Assert.Equal("", g.Text("secondObjectiveText"));
     }

@@ -1,6 +1,5 @@
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Tests.Support;
-using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Tests;
 
@@ -24,11 +23,13 @@ public class SaveFailureNoticeTests
         g.Run("click PlayButton");
         Assert.True(g.Store.IsReadOnly);
         Assert.True(g.Shown("saveFailureBanner"));
-        Assert.Equal(SaveFailureNotice.Message, g.Text("saveFailureBanner/Message"));
+        Assert.Equal("无法保存进度：存档无法写入，本次游戏的进度不会被保存", g.Text("saveFailureBanner/Message"));
 
-        // The game goes on: the screens still answer, and the banner goes after its time.
+        // The game goes on: the screens still answer, and the banner goes after 10 s.
         g.Run("click Level-1\nexpect missionSelectionPanel shown");
-        g.Seconds(SaveFailureNotice.ShowSeconds + 0.5f);
+        g.Seconds(9.5f);
+        Assert.True(g.Shown("saveFailureBanner"));
+        g.Seconds(1f);
         Assert.False(g.Shown("saveFailureBanner"));
 
         g.Load(SceneNames.Game);

@@ -14,6 +14,8 @@ public class ShareAndPromotionTests
     private static GameHarness Menu(bool online = true) =>
         new GameHarness(p => { p.SetInt("FIRSTTIME", 1); p.SetInt("SOUND", 1); }, online: online).Load(SceneNames.MainMenu);
 
+    private const string HarbourRaid = "https://ridgeline.example/games?id=dev.ridgeline.harbourraid";
+
     private static IAP Banner(GameHarness g) => g.Object("IAPButton").GetComponent<IAP>()!;
 
     private static string Picture(GameHarness g) => g.Object("IAPButton/ad").GetComponent<Image>()!.Sprite!;
@@ -25,10 +27,10 @@ public class ShareAndPromotionTests
         using var log = new LogCapture();
         var social = g.Object("SocialNetworks").GetComponent<SocialNetworks>()!;
         Assert.Equal("Ridgeline", social.gameName);
-        Assert.Equal("https://play.google.com/store/apps/details?id=dev.ridgeline.game", social.gameURL);
+        Assert.Equal("https://ridgeline.example/games?id=dev.ridgeline.game", social.gameURL);
         g.Run("click ShareButton");
         Assert.Equal([social.gameURL], g.Device.Clipboard);
-        Assert.Contains("share (Share Via): \"Ridgeline\" https://play.google.com/store/apps/details?id=dev.ridgeline.game copied to the clipboard", log.At("info"));
+        Assert.Contains("share (Share Via): \"Ridgeline\" https://ridgeline.example/games?id=dev.ridgeline.game copied to the clipboard", log.At("info"));
         Assert.True(g.Shown("toast"));
         Assert.Equal("分享链接已复制到剪贴板", g.Text("toastText"));
         g.Seconds(2.6f);
@@ -61,7 +63,7 @@ public class ShareAndPromotionTests
             expect privacyPanel hidden
             """);
         Assert.Equal(
-            ["https://play.google.com/store/apps/details?id=dev.ridgeline.game", g.Settings.MoreGamesUrl, g.Settings.PrivacyUrl],
+            ["https://ridgeline.example/games?id=dev.ridgeline.game", "https://ridgeline.example/games", "https://ridgeline.example/privacy"],
             g.Device.Opened);
         Assert.Equal(4, g.TakeSounds().Count(s => s == ("button", true)));
     }
@@ -71,11 +73,11 @@ public class ShareAndPromotionTests
     {
         using var g = Menu();
         var iap = Banner(g);
-        Assert.Equal(PromotionScreen.DelaySeconds, iap.delayTime);
+        Assert.Equal(3f, iap.delayTime);
         // The first picture is on display from the start; a tap then opens the first app's page.
         Assert.Equal("promo-harbour-raid", Picture(g));
         g.Run("click IAPButton");
-        Assert.Equal([g.Settings.PromotionLinks[0]], g.Device.Opened);
+        Assert.Equal([HarbourRaid], g.Device.Opened);
 
         // The clock of the game stands (as under a paused mission): the rotation goes on regardless.
         g.World.Time.TimeScale = 0;
@@ -94,7 +96,7 @@ public class ShareAndPromotionTests
             seen);
         g.Seconds(3);
         g.Run("click IAPButton");
-        Assert.Equal([g.Settings.PromotionLinks[0], g.Settings.PromotionLinks[1]], g.Device.Opened);
+        Assert.Equal([HarbourRaid, "https://ridgeline.example/games?id=dev.ridgeline.skypatrol"], g.Device.Opened);
     }
 
     [Fact]

@@ -208,7 +208,10 @@ public class SpinWheelTests
         {
             if (i > 0) g.Run("click SpinButton");
             var sector = m.itemNumber;
-            g.Seconds(5.9f);
+            // a turn lasts 5 s, then the wheel rests 0.8 s in view
+            g.Seconds(4.9f);
+            Assert.True(m.spinning);
+            g.Seconds(1.0f);
             rests.Add((sector, m.Angle));
             g.Run("click CollectButton");
         }

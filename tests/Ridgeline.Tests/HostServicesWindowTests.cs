@@ -12,7 +12,7 @@ namespace Ridgeline.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class HostServicesWindowTests(WindowDisplayFixture display)
 {
-    private const string StorePage = "https://play.google.com/store/apps/details?id=dev.ridgeline.game";
+    private const string StorePage = "https://ridgeline.example/games?id=dev.ridgeline.game";
 
     private static bool Dark(Color32 c) => c.R + c.G + c.B < 120;
 

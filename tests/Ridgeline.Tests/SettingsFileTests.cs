@@ -2,19 +2,49 @@ using Ridgeline.Game.Platform;
 
 namespace Ridgeline.Tests;
 
-/// <summary>The settings file: what ships is the defaults, a value left out takes its default, and a bad file or value stops the start with a clear message.</summary>
+/// <summary>The settings file: what ships is the defaults written out, a value left out takes its default, and a bad file or value stops the start with a clear message.</summary>
 public sealed class SettingsFileTests
 {
     [Fact]
-    public void The_shipped_file_holds_every_setting_with_its_default()
+    public void The_shipped_file_is_the_defaults_written_out_key_for_key()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, SettingsFile.RelativePath);
-        var text = File.ReadAllText(path);
-        foreach (var key in SettingsFile.KeyNames) Assert.Contains($"\"{key}\"", text);
-        var shipped = SettingsFile.Load(path);
-        var defaults = new ServiceSettings();
-        Assert.Equal(defaults with { PromotionLinks = shipped.PromotionLinks }, shipped);
-        Assert.Equal(defaults.PromotionLinks, shipped.PromotionLinks);
+        var expected = SettingsFile.Format(new ServiceSettings());
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, SettingsFile.RelativePath));
+        Assert.True(shipped == expected, $"{SettingsFile.RelativePath} should read:\n{expected}");
+        foreach (var key in SettingsFile.KeyNames) Assert.Contains($"\n  \"{key}\": ", shipped);
+    }
+
+    [Fact]
+    public void Every_key_written_reads_back_as_it_was()
+    {
+        var own = new ServiceSettings
+        {
+            AppId = "app~2", BannerId = "banner/2", InterstitialId = "interstitial/2", AndroidGameId = "2002",
+            EnableTestMode = true, StorePagePrefix = "https://store.example/app?id=",
+            PromotionLinks = ["https://a.example/1", "https://b.example/2?x=1&y=%20", "https://c.example/3+4"],
+            SupportUrl = "https://help.example/", MoreGamesUrl = "https://more.example/", PrivacyUrl = "https://privacy.example/",
+        };
+        var read = SettingsFile.Parse(SettingsFile.Format(own), "test");
+        Assert.Equal(own with { PromotionLinks = read.PromotionLinks }, read);
+        Assert.Equal(own.PromotionLinks, read.PromotionLinks);
+        Assert.Contains("\"https://b.example/2?x=1&y=%20\"", SettingsFile.Format(own));
+    }
+
+    [Fact]
+    public void The_addresses_opened_by_default_are_the_game_s_own_pages()
+    {
+        var s = new ServiceSettings();
+        Assert.Equal("https://ridgeline.example/games?id=dev.ridgeline.game", s.StorePagePrefix + AppInfo.DefaultPackageId);
+        Assert.Equal(
+            [
+                "https://ridgeline.example/games?id=dev.ridgeline.harbourraid",
+                "https://ridgeline.example/games?id=dev.ridgeline.skypatrol",
+                "https://ridgeline.example/games?id=dev.ridgeline.tankhill",
+            ],
+            s.PromotionLinks);
+        Assert.Equal(
+            ["https://ridgeline.example/support", "https://ridgeline.example/games", "https://ridgeline.example/privacy"],
+            [s.SupportUrl, s.MoreGamesUrl, s.PrivacyUrl]);
     }
 
     [Fact]

@@ -3,9 +3,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.Raylib.Render3D;
 
-/// <summary>Unit-radius sky geometry with its colours worked out per vertex (RGBA bytes, wound to face the centre).</summary>
-public sealed record SkyGeometry(Vector3[] Positions, byte[] Colors, ushort[] Indices);
-
 /// <summary>
 /// The sky's gradient, horizon band, fog haze and sun baked into vertex colours, so the rasteriser
 /// only interpolates: per-pixel sky shading is most of the sky's cost on a software renderer.

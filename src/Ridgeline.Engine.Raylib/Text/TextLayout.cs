@@ -2,9 +2,6 @@ using System.Text;
 
 namespace Ridgeline.Engine.Raylib.Text;
 
-/// <summary>One laid-out line: its characters and its width in pixels.</summary>
-public readonly record struct TextLine(int[] Codepoints, float Width);
-
 /// <summary>
 /// Breaks text into lines that fit a width: at spaces between words and between any two
 /// ideographs, but never before closing punctuation or after opening punctuation.

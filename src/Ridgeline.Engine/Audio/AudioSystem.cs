@@ -1,24 +1,5 @@
 namespace Ridgeline.Engine.Audio;
 
-/// <summary>What an audio device does with a world's sources. Without one, the world plays silently.</summary>
-public interface IAudioDevice
-{
-    /// <summary>Starts a voice; returns a handle the device understands.</summary>
-    object? Start(AudioClip clip, bool loop, float volume);
-
-    void SetVolume(object voice, float volume);
-
-    void StopVoice(object voice);
-
-    bool IsVoicePlaying(object voice);
-
-    /// <summary>Feeds streams; called once a frame.</summary>
-    void Update();
-}
-
-/// <summary>One play request and whether it could be heard, kept for tests and the automation dump.</summary>
-public readonly record struct PlayedSound(string Clip, string Source, bool Audible, double Time);
-
 /// <summary>
 /// Tracks the voices of every source and routes them to the device, if there is one. Keeps the
 /// last play requests so a headless run can tell what was (or would have been) heard.

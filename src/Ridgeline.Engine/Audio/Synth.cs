@@ -2,68 +2,6 @@ using System.Globalization;
 
 namespace Ridgeline.Engine.Audio;
 
-/// <summary>The shape of an oscillator.</summary>
-public enum Waveform
-{
-    Sine,
-    Square,
-    Triangle,
-    Saw,
-
-    /// <summary>Random values held at <see cref="Tone.Frequency"/> changes a second (low = rumble, high = hiss).</summary>
-    Noise,
-}
-
-/// <summary>
-/// Attack, decay and release in seconds, sustain as a level 0..1. The release happens inside the
-/// note's duration, ending at silence exactly when the note ends.
-/// </summary>
-public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
-{
-    /// <summary>Full level with 5 ms edges: no clicks at start and end.</summary>
-    public static Envelope Flat => new(0.005f, 0, 1, 0.005f);
-
-    /// <summary>A struck sound: instant attack, then a fall to silence over <paramref name="decay"/> seconds.</summary>
-    public static Envelope Pluck(float decay) => new(0.002f, decay, 0, 0.005f);
-
-    /// <summary>Gain at <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
-    public float Gain(float t, float duration)
-    {
-        if (t < 0 || t >= duration) return 0;
-        float level;
-        if (t < Attack) level = t / Attack;
-        else if (t < Attack + Decay) level = 1 - (1 - Sustain) * (t - Attack) / Decay;
-        else level = Sustain;
-        var left = duration - t;
-        if (left < Release) level *= left / Release;
-        return level;
-    }
-}
-
-/// <summary>One note: an oscillator, a length, a level, an envelope and optional pitch movement.</summary>
-public sealed record Tone(Waveform Wave, float Frequency)
-{
-    public float Duration { get; init; } = 0.25f;
-
-    public float Volume { get; init; } = 1f;
-
-    /// <summary>Pitch at the end of the note, reached by an even (exponential) glide; 0 keeps the pitch.</summary>
-    public float EndFrequency { get; init; }
-
-    public Envelope Envelope { get; init; } = Envelope.Flat;
-
-    /// <summary>Fraction of a square wave's cycle spent high (0.5 is hollow, 0.125 is thin).</summary>
-    public float Duty { get; init; } = 0.5f;
-
-    /// <summary>Vibrato depth in semitones and its speed in Hz.</summary>
-    public float VibratoDepth { get; init; }
-
-    public float VibratoRate { get; init; } = 5f;
-
-    /// <summary>Cut-off of a gentle low-pass filter in Hz (0: none): turns noise into thumps and rumbles.</summary>
-    public float LowPass { get; init; }
-}
-
 /// <summary>
 /// A small synthesiser: renders tones into a buffer, mixes buffers, shapes and normalises them and
 /// makes an <see cref="AudioClip"/>. Output is deterministic: the same calls and seed give the same

@@ -17,6 +17,3 @@ public sealed class ScriptContext(World world, string baseDirectory)
         return found!;
     }
 }
-
-/// <summary>Thrown inside a step to fail it with a reason.</summary>
-public sealed class StepFailedException(string message) : Exception(message);

@@ -31,27 +31,3 @@ public sealed class ScriptStep(int line, string text, string[] words)
         return s;
     }
 }
-
-/// <summary>What a step says after one frame's try: finished, not yet, or failed with a reason.</summary>
-public readonly record struct StepResult(bool Done, string? Failure)
-{
-    public static readonly StepResult Finished = new(true, null);
-    public static readonly StepResult Pending = new(false, null);
-
-    public static StepResult Fail(string reason) => new(true, reason);
-}
-
-/// <summary>
-/// Runs one step over one or more frames. <see cref="Frame"/> is called once a frame until it
-/// returns a finished or failed result; <paramref name="frameIndex"/> counts from 0.
-/// </summary>
-public interface IStepExecution
-{
-    StepResult Frame(int frameIndex);
-}
-
-/// <summary>Turns a parsed line into an execution, or explains why the line is wrong.</summary>
-public delegate IStepExecution StepFactory(ScriptContext context, ScriptStep step);
-
-/// <summary>A step that can fail while parsing, with the reason in the message.</summary>
-public sealed class ScriptSyntaxException(string message) : Exception(message);

@@ -4,15 +4,6 @@ using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Rendering;
 
-public enum CameraClear
-{
-    /// <summary>The sky material of the render settings (or the clear colour without one).</summary>
-    Skybox,
-    SolidColor,
-    /// <summary>Keeps the picture and clears only depth: an overlay on the camera below (a weapon view).</summary>
-    DepthOnly,
-}
-
 /// <summary>
 /// A view into the world. One camera draws the scene at a time (the highest depth that clears colour);
 /// enabled depth-only cameras above it draw over it as overlays.

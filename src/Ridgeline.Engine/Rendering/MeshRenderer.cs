@@ -3,22 +3,6 @@ using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Rendering;
 
-/// <summary>A flat colour, lit by the scene light unless unlit; emission adds light of its own.</summary>
-public sealed class Material
-{
-    public Material(Color32 color) => Color = color;
-
-    public Color32 Color { get; set; }
-
-    /// <summary>Drawn in its plain colour, without shading (muzzle flashes, tracers).</summary>
-    public bool Unlit { get; set; }
-
-    /// <summary>Ignores fog (a sight reticle, a weapon in the hand).</summary>
-    public bool NoFog { get; set; }
-
-    public override string ToString() => Color.ToHex();
-}
-
 /// <summary>
 /// Draws a primitive mesh at the object's transform. Renderers marked <see cref="Static"/> never move
 /// and are merged by the window into a few large meshes.

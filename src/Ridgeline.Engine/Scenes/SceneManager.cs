@@ -1,5 +1,4 @@
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Engine.Scenes;
 
@@ -105,12 +104,4 @@ public sealed class SceneManager
     }
 
     public bool IsPersistent(GameObject o) => _persistent.Contains(o);
-}
-
-/// <summary>An asynchronous scene load; routines can yield it.</summary>
-public sealed class SceneLoadOperation(string scene) : IAwaitable
-{
-    public string Scene { get; } = scene;
-
-    public bool IsDone { get; internal set; }
 }

@@ -2,12 +2,6 @@ using System.Globalization;
 
 namespace Ridgeline.Engine.Storage;
 
-public enum PreferenceKind
-{
-    Int = 0,
-    Text = 1,
-}
-
 /// <summary>One stored preference: either a 32-bit integer or a text, never both.</summary>
 public readonly record struct PreferenceValue
 {

@@ -22,9 +22,3 @@ public sealed class Routine
     internal double WaitUntilTime;
     internal bool AtEndOfFrame;
 }
-
-/// <summary>Something a routine can wait on until <see cref="IsDone"/>.</summary>
-public interface IAwaitable
-{
-    bool IsDone { get; }
-}

@@ -1,10 +1,5 @@
 namespace Ridgeline.Engine.Timing;
 
-/// <summary>What a routine can wait for. Yielding null waits one frame.</summary>
-public abstract class WaitInstruction
-{
-}
-
 public static class Wait
 {
     public static readonly WaitInstruction NextFrame = new WaitNextFrame();

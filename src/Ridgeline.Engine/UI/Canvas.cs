@@ -11,18 +11,3 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortOrder { get; set; }
 }
-
-/// <summary>How the reference canvas maps onto a window: a uniform scale and a centring offset.</summary>
-public readonly record struct CanvasScale(float Scale, float OffsetX, float OffsetY)
-{
-    public static CanvasScale For(int windowWidth, int windowHeight)
-    {
-        var s = Math.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
-        if (s <= 0) s = 1;
-        return new CanvasScale(s, (windowWidth - Canvas.ReferenceWidth * s) / 2, (windowHeight - Canvas.ReferenceHeight * s) / 2);
-    }
-
-    public (float x, float y) ToCanvas(float windowX, float windowY) => ((windowX - OffsetX) / Scale, (windowY - OffsetY) / Scale);
-
-    public (float x, float y) ToWindow(float canvasX, float canvasY) => (canvasX * Scale + OffsetX, canvasY * Scale + OffsetY);
-}

@@ -8,18 +8,6 @@ using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Automation;
 
-/// <summary>What the bot is doing, for the automation dump and tests.</summary>
-public enum BotActivity
-{
-    Idle,
-    Fighting,
-    Throwing,
-    TakingCover,
-    Hunting,
-    LookingAround,
-    Exploring,
-}
-
 /// <summary>
 /// One player's bot: each frame it senses (screen and ears only), decides and sets the device for the
 /// next frame. It fights what it sees, throws grenades at groups and at enemies gone to ground, goes

@@ -1,30 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Combat;
-
-/// <summary>Damage about to be dealt to the player; listeners may lower it or cancel it before the player reacts.</summary>
-public sealed class PlayerDamage(FirstPersonController player, float amount, Vector3 source, bool explosion)
-{
-    public FirstPersonController Player { get; } = player;
-
-    public float Amount { get; set; } = amount;
-
-    public Vector3 Source { get; } = source;
-
-    public bool Explosion { get; } = explosion;
-
-    public bool Cancelled { get; set; }
-}
-
-/// <summary>
-/// An enemy's death by damage, reported once, before its death event and ragdoll. Whether it slowed time is
-/// decided after the kill report, so only the headshot report carries it.
-/// </summary>
-public sealed record KillReport(EnemyHealth Enemy, BodyPart Part, HitInfo Hit, float Distance, bool Headshot, bool SlowMotion);
 
 /// <summary>
 /// The mission's reports from the first-person layer, in one place per world, and its combat settings.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Ridgeline.FirstPerson.Enemies;
 
-/// <summary>One part of the figure: its box (or the head's sphere) in the standing pose, and the joint to its parent.</summary>
-public sealed record RigPart(string Name, string? Parent, Vector3 Center, Vector3 Size, Vector3 Joint, Vector3 Axis, float ConeDegrees, float TwistDegrees, float Mass, float DamageMultiplier);
-
 /// <summary>
 /// The humanoid of primitive parts, feet at the origin, facing -Z: ten parts, nine joints. Each joint is
 /// a ball socket with a cone limit, the neck, shoulders and hips also a twist limit (23 constraints).

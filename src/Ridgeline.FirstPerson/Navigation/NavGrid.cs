@@ -4,20 +4,6 @@ using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.FirstPerson.Navigation;
 
-/// <summary>How a navigation grid samples the level.</summary>
-public sealed record NavGridSettings
-{
-    public float CellSize { get; init; } = 0.5f;
-    public float AgentRadius { get; init; } = 0.35f;
-    public float AgentHeight { get; init; } = 1.8f;
-    /// <summary>The highest ledge an agent steps up.</summary>
-    public float StepHeight { get; init; } = 0.4f;
-    /// <summary>Ground steeper than this (normal's Y below it) is not walkable.</summary>
-    public float MinGroundNormalY { get; init; } = 0.7f;
-    /// <summary>The layers that count as level geometry.</summary>
-    public LayerMask Geometry { get; init; } = Combat.FpsLayers.Geometry;
-}
-
 /// <summary>
 /// A walkability grid over the static colliders of the physics world within bounds, with A* paths.
 /// Each cell holds the ground height under it; a cell is blocked when static geometry stands within the
@@ -260,23 +246,5 @@ public sealed class NavGrid
     {
         var o = world.CreateObject("NavGrid");
         o.AddComponent(new NavGridBaker { Min = min, Max = max, Settings = settings });
-    }
-}
-
-/// <summary>Builds and registers a world's navigation grid when its object wakes.</summary>
-public sealed class NavGridBaker : Component
-{
-    public Vector3 Min { get; set; }
-
-    public Vector3 Max { get; set; }
-
-    public NavGridSettings? Settings { get; set; }
-
-    public NavGrid? Grid { get; private set; }
-
-    protected override void Awake()
-    {
-        Grid = NavGrid.Build(PhysicsWorld.Of(World), Min, Max, Settings);
-        World.Services.Add(Grid);
     }
 }

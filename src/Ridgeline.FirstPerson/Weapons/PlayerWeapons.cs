@@ -9,9 +9,6 @@ using Ridgeline.FirstPerson.Player;
 
 namespace Ridgeline.FirstPerson.Weapons;
 
-/// <summary>A shot that went off: where it went and what it struck (null for a miss).</summary>
-public readonly record struct ShotReport(Weapon Weapon, Vector3 From, Vector3 To, Collider? Struck, bool HitFlesh);
-
 /// <summary>
 /// The weapon list in the player's hand: positions 0–10 and the grenade, carried flags, switching,
 /// the fire request (one method for every trigger), reloads, zoom and the offhand grenade throw.

@@ -3,29 +3,6 @@ using Ridgeline.Engine.Core;
 
 namespace Ridgeline.FirstPerson.Weapons;
 
-public enum WeaponClass
-{
-    /// <summary>The layer's own: bare hands, a short reach, no ammunition.</summary>
-    Melee,
-    /// <summary>Automatic fire while the trigger is held.</summary>
-    Assault,
-    /// <summary>One shot per press (bolt or semi-automatic), with a scope.</summary>
-    Sniper,
-    Grenade,
-}
-
-public enum FireResult
-{
-    Fired,
-    /// <summary>Too soon after the last shot for the rate of fire.</summary>
-    Cooling,
-    Reloading,
-    /// <summary>The magazine is empty (a click).</summary>
-    Empty,
-    /// <summary>Not carried or not in the hand.</summary>
-    Unavailable,
-}
-
 /// <summary>
 /// A weapon object's stats and state: what a hit does, the magazine and the reserve, the rate of fire
 /// and the reload. Timing is passed in as game time, so the rules are checked the same way everywhere.

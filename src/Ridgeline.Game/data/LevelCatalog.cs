@@ -22,8 +22,8 @@ public static class LevelCatalog
 
     private static Objective S(int headShots) => Objective.Headshots(headShots);
 
-    // Irregular values are the game's data: 480 s for levels 8–10, 700 s for 29 and 30, 8 enemies
-    // on level 24, 12 gold for level 24, and the target-time texts spelt three ways.
+    // The irregular values are deliberate level values, not slips: 480 s for levels 8–10, 700 s for
+    // 29 and 30, 8 enemies and 12 gold on level 24, and the target-time texts spelt three ways.
     private static readonly LevelInfo[] Rows =
     [
         new(1, 100, 6, true, "#585858FF", null, 1, 1, T(4, 30, Spaced), H(60), 150, 5),

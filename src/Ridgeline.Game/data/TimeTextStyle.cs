@@ -1,6 +1,6 @@
 namespace Ridgeline.Game.Data;
 
-/// <summary>How a target-time text is spelt; the levels' texts differ and are shown exactly as the game has them.</summary>
+/// <summary>How a target-time text is spelt; the levels spell theirs three ways on purpose, and each is shown as its level gives it.</summary>
 public enum TimeTextStyle
 {
     /// <summary>"目标时间: 4:30".</summary>

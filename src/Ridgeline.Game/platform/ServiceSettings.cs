@@ -1,8 +1,9 @@
 namespace Ridgeline.Game.Platform;
 
 /// <summary>
-/// The identifiers and addresses of the ad and host services. The game ships them in its settings
-/// file; the values here are the same defaults, used for any value the file leaves out.
+/// The identifiers and addresses of the ad and host services. The values here are the defaults, used
+/// for any value a settings file leaves out; the settings file the game ships is these, written out
+/// (a test holds the two equal). The addresses are the game's own pages.
 /// </summary>
 public sealed record ServiceSettings
 {
@@ -19,21 +20,21 @@ public sealed record ServiceSettings
 
     public bool EnableTestMode { get; init; }
 
-    /// <summary>The store's app page without the package id; it ends in "id=".</summary>
-    public string StorePagePrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
+    /// <summary>A game's page without the package id; it ends in "id=".</summary>
+    public string StorePagePrefix { get; init; } = "https://ridgeline.example/games?id=";
 
-    /// <summary>The store pages of the three promoted apps, in their order on the promotion banner.</summary>
+    /// <summary>The pages of the three promoted games, in their order on the promotion banner.</summary>
     public IReadOnlyList<string> PromotionLinks { get; init; } =
     [
-        "https://play.google.com/store/apps/details?id=dev.ridgeline.harbourraid&referrer=utm_source%3Dridgeline",
-        "https://play.google.com/store/apps/details?id=dev.ridgeline.skypatrol&referrer=utm_source%3Dridgeline",
-        "https://play.google.com/store/apps/details?id=dev.ridgeline.tankhill&referrer=utm_source%3Dridgeline",
+        "https://ridgeline.example/games?id=dev.ridgeline.harbourraid",
+        "https://ridgeline.example/games?id=dev.ridgeline.skypatrol",
+        "https://ridgeline.example/games?id=dev.ridgeline.tankhill",
     ];
 
     public string SupportUrl { get; init; } = "https://ridgeline.example/support";
 
     /// <summary>The studio's page of all its games.</summary>
-    public string MoreGamesUrl { get; init; } = "https://play.google.com/store/apps/developer?id=Ridgeline+Studio";
+    public string MoreGamesUrl { get; init; } = "https://ridgeline.example/games";
 
     public string PrivacyUrl { get; init; } = "https://ridgeline.example/privacy";
 }

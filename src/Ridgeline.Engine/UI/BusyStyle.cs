@@ -1,0 +1,9 @@
+namespace Ridgeline.Engine.UI;
+
+public enum BusyStyle
+{
+    Large,
+    Small,
+    InvertedLarge,
+    InvertedSmall,
+}

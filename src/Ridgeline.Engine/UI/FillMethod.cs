@@ -1,0 +1,9 @@
+namespace Ridgeline.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

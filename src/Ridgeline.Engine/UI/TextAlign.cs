@@ -1,0 +1,8 @@
+namespace Ridgeline.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

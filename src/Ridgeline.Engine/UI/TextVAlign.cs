@@ -1,0 +1,8 @@
+namespace Ridgeline.Engine.UI;
+
+public enum TextVAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,3 @@
+namespace Ridgeline;
+
+public sealed class CommandLineException(string message) : Exception(message);
