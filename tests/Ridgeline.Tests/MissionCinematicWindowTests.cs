@@ -111,6 +111,8 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
             """);
         var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--scene", "Game", "--script", script], display.Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
+        // The mission keeps the player's vertical sync (on, as a new profile has it).
+        Assert.DoesNotContain("display: vertical sync off", result.Stderr);
         foreach (var name in new[] { "intro-title", "intro-late", "skipped" }) output.WriteLine(Shot(name));
 
         var title = Picture.Load(Shot("intro-title"));
