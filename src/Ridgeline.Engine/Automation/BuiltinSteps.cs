@@ -90,11 +90,7 @@ internal static class BuiltinSteps
             var state = s.Words[2];
             if (state is not ("shown" or "hidden")) throw new ScriptSyntaxException("expected shown or hidden");
             var want = state == "shown";
-            condition = () =>
-            {
-                if (!TargetResolver.TryResolve(c.World, target, out var o, out _)) return false;
-                return o!.ActiveInHierarchy == want;
-            };
+            condition = () => c.Shown(target, out _) == want;
             what = $"{target} {state}";
         }
         double start = 0;
@@ -255,8 +251,9 @@ internal static class BuiltinSteps
         var want = w[2] == "shown";
         return Check(() =>
         {
-            var o = c.Resolve(target);
-            return o.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
+            if (!TargetResolver.TryResolve(c.World, target, out var o, out var error))
+                return !c.Gone(target) ? error : want ? $"\"{target}\" was destroyed" : null;
+            return o!.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
         });
     }
 
