@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 
@@ -233,6 +234,8 @@ internal static class BuiltinSteps
                 Arity(s, 2, 2);
                 var x = InRange(w[2], 0, MaxTimeScale, "a time scale");
                 return Check(() => Math.Abs(c.World.Time.TimeScale - x) < 1e-6 ? null : $"time scale is {c.World.Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
+            case "clipboard":
+                return ExpectClipboard(c, s.RestAfter(2));
         }
         var target = w[1];
         if (w.Length >= 3 && w[2] == "text")
@@ -256,6 +259,15 @@ internal static class BuiltinSteps
             return o!.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
         });
     }
+
+    /// <summary>The system clipboard's text as the window reads it back, so no tool outside the game is needed.</summary>
+    private static IStepExecution ExpectClipboard(ScriptContext c, string text) => Check(() =>
+    {
+        if (c.World.Services.Get<IWindowShell>() is not { } window) return "the clipboard is read through the window (not available with --headless)";
+        var held = window.GetClipboardText();
+        if (held is null) return "the clipboard holds no text";
+        return held == text ? null : $"the clipboard holds {ScriptStep.Quote(held)}";
+    });
 
     private static IStepExecution ExpectPref(ScriptContext c, string key, string value)
     {

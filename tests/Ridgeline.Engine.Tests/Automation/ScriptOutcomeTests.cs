@@ -7,8 +7,8 @@ using Ridgeline.Engine.UI;
 namespace Ridgeline.Engine.Tests.Automation;
 
 /// <summary>
-/// A script passes only for work done: a game that quits under it with steps left fails it, and an object
-/// destroyed while it ran counts as hidden rather than unknown.
+/// A script passes only for work done: a game that quits under it with steps left fails it, an object
+/// destroyed while it ran counts as hidden rather than unknown, and the clipboard is only read from a window.
 /// </summary>
 public sealed class ScriptOutcomeTests
 {
@@ -132,5 +132,13 @@ public sealed class ScriptOutcomeTests
     {
         var (failure, _, _) = new Game().Run("wait 1\n" + step);
         Assert.Equal($"2: {step}: {reason}", failure);
+    }
+
+    [Fact]
+    public void The_clipboard_is_expected_through_the_window_and_without_one_the_step_fails_saying_so()
+    {
+        var (failure, exitCode, _) = new Game().Run("expect clipboard https://example.com/a b");
+        Assert.Equal("1: expect clipboard https://example.com/a b: the clipboard is read through the window (not available with --headless)", failure);
+        Assert.Equal(1, exitCode);
     }
 }
