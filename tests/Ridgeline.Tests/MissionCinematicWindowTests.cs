@@ -128,6 +128,44 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
         Assert.True(skipped.Share(80, 669, 270, 14, HealthGreen) > 0.8, "the HUD's health bar is not up after the skip");
     }
 
+    [WindowFact(NeedsXvfb = true)]
+    public void The_intros_bars_reach_the_window_edges_at_4_3_and_on_an_ultrawide()
+    {
+        // A screen of its own, as large as the widest window asked for. Each bar is 78 canvas units and
+        // the room the shape leaves: 96 px above and below at 4:3 (78 × 0.8 + 96), beside the canvas on the ultrawide (78 × 1.5).
+        using var xvfb = XvfbSession.Start(WindowEnvironment.XvfbPath!, "2560x1440x24");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Display, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (width, height, bar) in new[] { (1024, 768, 158), (2560, 1080, 117) })
+        {
+            var profile = Profile(1, s =>
+            {
+                s.SetInt("PRIMARYWEAPON", 1);
+                s.SetInt("SECONDARYWEAPON", 6);
+            });
+            var shot = Path.Combine(profile, "shots", "intro.png");
+            var script = GameProcess.WriteScript(profile, $"""
+                wait-until scene Game 30
+                wait-until IntroCanvas shown 10
+                wait 2
+                screenshot {shot}
+                """);
+            var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--scene", "Game", "--size", $"{width}x{height}", "--script", script], environment);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            output.WriteLine(shot);
+
+            var picture = Picture.Load(shot);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            var shape = $"{width}x{height}";
+            Assert.True(picture.Share(0, 0, width, bar - 2, Black) > 0.99, $"{shape}: the scene shows above or beside the top bar");
+            // The skip hint and button sit on the bottom bar's right; its left half and its last columns are bare.
+            Assert.True(picture.Share(0, height - bar + 2, width / 2, bar - 2, Black) > 0.99, $"{shape}: the scene shows below or left of the bottom bar");
+            Assert.True(picture.Share(width - 20, height - bar + 2, 20, bar - 2, Black) > 0.99, $"{shape}: the scene shows right of the bottom bar");
+            // Between the bars the city fills the window from edge to edge.
+            Assert.True(picture.Share(0, bar + 4, width / 8, height - 2 * bar - 8, Black) < 0.5, $"{shape}: no scene at the left edge between the bars");
+            Assert.True(picture.Share(width - width / 8, bar + 4, width / 8, height - 2 * bar - 8, Black) < 0.5, $"{shape}: no scene at the right edge between the bars");
+        }
+    }
+
     /// <summary>Mean difference of the two pictures' brightness over a grid of samples.</summary>
     private static double Difference(Picture a, Picture b)
     {
