@@ -57,7 +57,8 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
             screenshot {Shot("flight")}
             wait-until Bullet/bulletBody hidden 5
             screenshot {Shot("strike")}
-            wait 2.3
+            # the bullet camera is gone with its bullet once the view is back
+            wait-until bulletCam hidden 10
             screenshot {Shot("back")}
             wait-until levelCompletePanel shown 5
             wait 0.5
@@ -82,8 +83,12 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
         Assert.True(flight.Share(Middle, Blood) < 0.005, "blood before the bullet arrived");
         var strike = Picture.Load(Shot("strike"));
         Assert.True(strike.Share(0, 0, 1280, 60, Black) > 0.95, "the bars went before the strike was seen");
-        // The frame it arrives shows the strike: the struck part bleeds in the middle of the view.
-        Assert.True(strike.Share(Middle, Blood) > 0.05, "no strike to be seen when the bullet arrived");
+        // The frame it arrives shows the strike: the struck part bleeds in the middle of the view. The picture is
+        // two frames after the strike, which holds for 0.1 s of real time before the fall runs on: frames slower
+        // than that (a machine busy with other work) leave only fading blood to be seen.
+        var late = (At("screenshot: " + Shot("strike")) - At("bullet camera: struck")).TotalSeconds;
+        Assert.True(strike.Share(Middle, Blood) > 0.05,
+            $"no strike to be seen when the bullet arrived; the picture was written {late:F2} s after the strike (the strike holds 0.1 s, and writing the picture takes some of that)");
         var back = Picture.Load(Shot("back"));
         Assert.True(back.Share(0, 0, 1280, 60, Black) < 0.5, "the bullet camera's bars are still up after the view came back");
         Assert.True(back.DistinctColors() > 150);
