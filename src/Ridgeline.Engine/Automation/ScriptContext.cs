@@ -20,11 +20,17 @@ public sealed class ScriptContext(World world, string baseDirectory)
         return found!;
     }
 
-    /// <summary>From now on the script remembers what the world destroys.</summary>
-    internal void WatchDestroyed() => World.ObjectDestroyed += o =>
+    /// <summary>From now on the script remembers what the world destroys, until it ends.</summary>
+    internal void WatchDestroyed(bool on)
+    {
+        if (on) World.ObjectDestroyed += Remember;
+        else World.ObjectDestroyed -= Remember;
+    }
+
+    private void Remember(GameObject o)
     {
         foreach (var x in o.SelfAndDescendants()) _destroyed.Add(x.Path);
-    };
+    }
 
     /// <summary>No object matches the target now, but one that did was destroyed while the script ran.</summary>
     public bool Gone(string target) => !TargetResolver.Matches(World, target).Any() && _destroyed.Any(p => TargetResolver.Names(p, target));

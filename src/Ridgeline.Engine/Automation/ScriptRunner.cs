@@ -60,9 +60,18 @@ public sealed class ScriptRunner
     /// <summary>Drives the world from the start of each of its frames until the script ends.</summary>
     public void Attach()
     {
-        _context.WatchDestroyed();
+        _context.WatchDestroyed(true);
         _context.World.FrameStarting += OnFrame;
         _context.World.QuitAsked += OnQuit;
+    }
+
+    /// <summary>The script is over: it lets go of the world, which may run on under another script.</summary>
+    private void End()
+    {
+        Finished = true;
+        _context.WatchDestroyed(false);
+        _context.World.FrameStarting -= OnFrame;
+        _context.World.QuitAsked -= OnQuit;
     }
 
     /// <summary>
@@ -73,7 +82,7 @@ public sealed class ScriptRunner
     private void OnQuit(int exitCode)
     {
         if (Finished) return;
-        Finished = true;
+        End();
         var at = _current is null ? _index - 1 : _index;
         var notRun = at + 1;
         if (exitCode != 0 || notRun >= _steps.Count) return;
@@ -118,7 +127,7 @@ public sealed class ScriptRunner
             }
             if (_index >= _steps.Count)
             {
-                Finished = true;
+                End();
                 _context.World.Quit(0);
             }
         }
@@ -132,7 +141,7 @@ public sealed class ScriptRunner
     private void Fail(string message)
     {
         Failure = message;
-        Finished = true;
+        End();
         _error.WriteLine(message);
         _context.World.Quit(1);
     }
