@@ -67,6 +67,8 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
             Pace(frameStart);
             RL.PollInputEvents();
         }
+        // A closed window ends the world like any quit, so a script still running hears of it.
+        if (!world.QuitRequested) world.Quit(0);
     }
 
     private void ApplyCursor()

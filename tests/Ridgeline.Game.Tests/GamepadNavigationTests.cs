@@ -114,6 +114,23 @@ public class GamepadNavigationTests
         EveryButtonIsReachedAndPressed(g, "settings keys");
     }
 
+    [Theory]
+    [InlineData("CashShopButton", "cashShopPanel")]
+    [InlineData("GoldShopButton", "goldShopPanel")]
+    [InlineData("EnergyShopButton", "energyShopPanel")]
+    [InlineData("PrivacyButton", "privacyPanel")]
+    public void B_closes_each_overlay_of_the_hub_back_to_the_main_menu(string opener, string overlay)
+    {
+        using var g = Menu();
+        g.Run($"""
+            click {opener}
+            expect {overlay} shown
+            pad press B
+            expect {overlay} hidden
+            expect mainMenuPanel shown
+            """);
+    }
+
     [Fact]
     public void A_opens_screens_and_B_goes_back_from_screens_overlays_and_the_quit_question()
     {

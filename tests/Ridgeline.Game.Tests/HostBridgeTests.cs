@@ -1,4 +1,5 @@
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Platform;
 using Ridgeline.Game.Services;
 using Ridgeline.Game.Tests.Support;
 
@@ -32,7 +33,7 @@ public class HostBridgeTests
         Assert.Equal(2, runs);
 
         tool.RemoveEvent(AndroidToolEnum.DeLock1, f);
-        var e = Assert.Throws<InvalidOperationException>(() => tool.AdSuccessCallBack("1"));
+        var e = Assert.Throws<HostMessageRefusedException>(() => tool.AdSuccessCallBack("1"));
         Assert.Equal("此委托没有数据DeLock1", e.Message);
         Assert.Equal(2, runs);
         // A skipped host video reports nothing back.
@@ -41,20 +42,43 @@ public class HostBridgeTests
         Assert.Equal(2, runs);
     }
 
-    [Fact]
-    public void A_success_for_a_kind_without_a_callback_or_not_a_kind_at_all_runs_nothing_and_fails()
+    [Theory]
+    [InlineData("0", "此委托没有数据None")]
+    [InlineData("1", "此委托没有数据DeLock1")]
+    [InlineData("one", "not a request kind (the kinds are 0 None, 1 DeLock1)")]
+    [InlineData("-1", "not a request kind (the kinds are 0 None, 1 DeLock1)")]
+    [InlineData("2", "not a request kind (the kinds are 0 None, 1 DeLock1)")]
+    [InlineData("99999999999", "not a request kind (the kinds are 0 None, 1 DeLock1)")]
+    public void A_success_for_a_kind_without_a_callback_or_not_a_kind_at_all_is_refused_in_the_games_words_and_logged(string text, string reason)
     {
         using var g = Menu();
+        using var log = new LogCapture();
         var tool = AndroidTool.single;
-        var e = Assert.Throws<InvalidOperationException>(() => tool.AdSuccessCallBack("0"));
-        Assert.Equal("此委托没有数据None", e.Message);
-        Assert.Throws<FormatException>(() => tool.AdSuccessCallBack("one"));
-        Assert.Throws<KeyNotFoundException>(() => tool.AdSuccessCallBack("2"));
-        // Through the host's message, the script step fails with the error and says why.
-        var step = Assert.ThrowsAny<Exception>(() => g.Run("host-message AndroidObj AdSuccessCallBack 0"));
-        Assert.Contains("此委托没有数据None", step.Message);
-        step = Assert.ThrowsAny<Exception>(() => g.Run("host-message AndroidObj Quit 0"));
+        Assert.Equal(reason, Assert.Throws<HostMessageRefusedException>(() => tool.AdSuccessCallBack(text)).Message);
+
+        // Through the host's message the script step fails with the refusal, which the log has as well.
+        var step = Assert.ThrowsAny<Exception>(() => g.Run("host-message AndroidObj AdSuccessCallBack " + text));
+        var refusal = $"AndroidObj refused AdSuccessCallBack \"{text}\": {reason}";
+        Assert.Contains("1: host-message AndroidObj AdSuccessCallBack " + text + ": " + refusal, step.Message);
+        Assert.Equal(["host message: " + refusal], log.At("warn"));
+    }
+
+    [Fact]
+    public void A_refused_host_message_quotes_only_the_start_of_a_huge_text_and_a_missing_method_is_logged_too()
+    {
+        using var g = Menu();
+        using var log = new LogCapture();
+        _ = AndroidTool.single;
+        var huge = new string('7', 600_000);
+        Assert.ThrowsAny<Exception>(() => g.Run("host-message AndroidObj AdSuccessCallBack " + huge));
+        var refused = Assert.Single(log.At("warn"));
+        Assert.StartsWith("host message: AndroidObj refused AdSuccessCallBack \"7777", refused);
+        Assert.EndsWith("…\": not a request kind (the kinds are 0 None, 1 DeLock1)", refused);
+        Assert.InRange(refused.Length, 200, 400);
+
+        var step = Assert.ThrowsAny<Exception>(() => g.Run("host-message AndroidObj Quit 0"));
         Assert.Contains("AndroidObj takes no host message Quit", step.Message);
+        Assert.Equal("host message: AndroidObj takes no host message Quit", log.At("warn")[^1]);
     }
 
     [Fact]

@@ -298,13 +298,11 @@ public class HubTests
     {
         using var g = Menu();
         g.TakeSounds();
-        // The world's quit ends the script right after the click, so the last line must never run:
-        // the confirmation is still up when the game quits.
+        // The world's quit ends the script at the click: the confirmation is still up when the game quits.
         g.Run("""
             click SettingButton
             click QuitButton
             click YesButton
-            expect QuitConfirmPanel hidden
             """);
         Assert.True(g.World.QuitRequested);
         Assert.Equal(0, g.World.ExitCode);

@@ -83,6 +83,27 @@ public class SettingsTests
     }
 
     [Fact]
+    public void After_F11_the_full_screen_switch_shows_the_window_as_it_is_and_a_press_turns_that_over()
+    {
+        using var g = Menu(p => p.SetInt(SettingKeys.Fullscreen, 1));
+        var display = DisplaySettings.Of(g.World);
+        g.Run("click SettingButton\nclick TabButton-Display\nexpect FullscreenRow/Value text 开");
+
+        // F11 asks for a window for this run, as the window's frame loop does, while the screen is open.
+        display.Fullscreen = false;
+        g.Run("wait-frames 1\nexpect FullscreenRow/Value text 关\nexpect pref SETTINGS.FULLSCREEN 1");
+        g.Run("click ToggleButton-Fullscreen\nexpect FullscreenRow/Value text 开\nexpect pref SETTINGS.FULLSCREEN 1");
+        Assert.True(display.Fullscreen);
+        g.Run("click ToggleButton-Fullscreen\nexpect FullscreenRow/Value text 关\nexpect pref SETTINGS.FULLSCREEN 0");
+        Assert.False(display.Fullscreen);
+
+        // And the other way: F11 to full screen over a stored window, seen on the screen opened afterwards.
+        g.Run("click BackToMainMenu");
+        display.Fullscreen = true;
+        g.Run("click SettingButton\nclick TabButton-Display\nexpect FullscreenRow/Value text 开\nexpect pref SETTINGS.FULLSCREEN 0");
+    }
+
+    [Fact]
     public void Numbers_stop_at_their_ends_and_choices_go_round()
     {
         using var g = Menu(p => p.SetInt(SettingKeys.FieldOfView, 100));

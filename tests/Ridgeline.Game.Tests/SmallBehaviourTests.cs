@@ -24,12 +24,14 @@ public class SmallBehaviourTests
         }
     }
 
-    [Fact]
-    public void The_mission_holds_the_players_frame_rate_undoing_any_other_change_and_leaves_his_vertical_sync_behind()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_mission_holds_the_players_frame_rate_undoing_any_other_change_and_keeps_his_vertical_sync(int vSync)
     {
-        using var g = MissionHarness.Start(2);
+        using var g = MissionHarness.Start(2, p => p.SetInt(SettingKeys.VSync, vSync));
         var display = DisplaySettings.Of(g.World);
-        Assert.False(display.VSync);
+        Assert.Equal(vSync == 1, display.VSync);
         Assert.Equal(60, display.FrameCap);
 
         display.FrameCap = 144;
@@ -44,9 +46,10 @@ public class SmallBehaviourTests
         display.FrameCap = 60;
         g.World.Tick(HeadlessHost.FrameSeconds);
         Assert.Equal(30, display.FrameCap);
+        Assert.Equal(vSync == 1, display.VSync);
 
         g.Run("key press ESCAPE\nclick pausePanel/QuitButton\nwait-until scene MainMenu 5");
-        Assert.True(display.VSync);
+        Assert.Equal(vSync == 1, display.VSync);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace Ridgeline.TestSupport;
 public sealed class WindowFactAttribute : FactAttribute
 {
     private bool _needsXdotool;
+    private bool _needsXvfb;
 
     public WindowFactAttribute()
     {
@@ -24,6 +25,18 @@ public sealed class WindowFactAttribute : FactAttribute
             if (!value || Skip is not null) return;
             if (WindowEnvironment.AlwaysHasDisplay) Skip = "xdotool drives X11 only";
             else if (WindowEnvironment.XdotoolPath is null) Skip = "xdotool is not installed (apt install xdotool)";
+        }
+    }
+
+    /// <summary>Starts an Xvfb of its own (a screen of a size it chooses), so it needs Xvfb even beside a display.</summary>
+    public bool NeedsXvfb
+    {
+        get => _needsXvfb;
+        set
+        {
+            _needsXvfb = value;
+            if (!value || Skip is not null) return;
+            if (WindowEnvironment.XvfbPath is null) Skip = "Xvfb is not installed (apt install xvfb): the test needs a screen of its own";
         }
     }
 }

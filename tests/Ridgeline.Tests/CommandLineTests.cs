@@ -62,6 +62,12 @@ public class CommandLineTests
         Assert.Equal(1, code);
         Assert.Contains("2: expect cashText text 999: text is \"200\"", err);
 
+        // The game quitting at a step is no pass for the steps after it, which never ran.
+        var quits = GameProcess.WriteScript(profile, "wait-until scene MainMenu\nclick SettingButton\nclick QuitButton\nclick YesButton\nexpect pref CASH 200\n");
+        (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile, "--script", quits);
+        Assert.Equal(1, code);
+        Assert.Contains("5: expect pref CASH 200: not run: the game quit at line 4 (click YesButton)", err);
+
         var unknown = GameProcess.WriteScript(profile, "jump around\n");
         (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile, "--script", unknown);
         Assert.Equal(2, code);

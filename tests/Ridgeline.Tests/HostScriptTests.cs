@@ -40,6 +40,7 @@ public sealed class HostScriptTests
         var (code, _, err) = GameProcess.Run("--headless", "--data-dir", profile, "--script", script);
         Assert.Equal(1, code);
         Assert.Contains("2: host-message AndroidObj AdSuccessCallBack 1: no object named AndroidObj", err);
+        Assert.Contains(File.ReadAllLines(Path.Combine(profile, "ridgeline.log")), l => l.EndsWith("[warn] host message: no object named AndroidObj", StringComparison.Ordinal));
 
         foreach (var bad in new[] { "video rewind", "host-message AndroidObj" })
         {

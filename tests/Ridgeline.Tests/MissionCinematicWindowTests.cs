@@ -57,7 +57,8 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
             screenshot {Shot("flight")}
             wait-until Bullet/bulletBody hidden 5
             screenshot {Shot("strike")}
-            wait 2.3
+            # the bullet camera is gone with its bullet once the view is back
+            wait-until bulletCam hidden 10
             screenshot {Shot("back")}
             wait-until levelCompletePanel shown 5
             wait 0.5
@@ -82,8 +83,12 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
         Assert.True(flight.Share(Middle, Blood) < 0.005, "blood before the bullet arrived");
         var strike = Picture.Load(Shot("strike"));
         Assert.True(strike.Share(0, 0, 1280, 60, Black) > 0.95, "the bars went before the strike was seen");
-        // The frame it arrives shows the strike: the struck part bleeds in the middle of the view.
-        Assert.True(strike.Share(Middle, Blood) > 0.05, "no strike to be seen when the bullet arrived");
+        // The frame it arrives shows the strike: the struck part bleeds in the middle of the view. The picture is
+        // two frames after the strike, which holds for 0.1 s of real time before the fall runs on: frames slower
+        // than that (a machine busy with other work) leave only fading blood to be seen.
+        var late = (At("screenshot: " + Shot("strike")) - At("bullet camera: struck")).TotalSeconds;
+        Assert.True(strike.Share(Middle, Blood) > 0.05,
+            $"no strike to be seen when the bullet arrived; the picture was written {late:F2} s after the strike (the strike holds 0.1 s, and writing the picture takes some of that)");
         var back = Picture.Load(Shot("back"));
         Assert.True(back.Share(0, 0, 1280, 60, Black) < 0.5, "the bullet camera's bars are still up after the view came back");
         Assert.True(back.DistinctColors() > 150);
@@ -111,6 +116,8 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
             """);
         var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--scene", "Game", "--script", script], display.Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
+        // The mission keeps the player's vertical sync (on, as a new profile has it).
+        Assert.DoesNotContain("display: vertical sync off", result.Stderr);
         foreach (var name in new[] { "intro-title", "intro-late", "skipped" }) output.WriteLine(Shot(name));
 
         var title = Picture.Load(Shot("intro-title"));
@@ -124,6 +131,44 @@ public sealed class MissionCinematicWindowTests(WindowDisplayFixture display, IT
         var skipped = Picture.Load(Shot("skipped"));
         Assert.True(skipped.Share(0, 0, 1280, 70, Black) < 0.5, "the bars stayed after the skip");
         Assert.True(skipped.Share(80, 669, 270, 14, HealthGreen) > 0.8, "the HUD's health bar is not up after the skip");
+    }
+
+    [WindowFact(NeedsXvfb = true)]
+    public void The_intros_bars_reach_the_window_edges_at_4_3_and_on_an_ultrawide()
+    {
+        // A screen of its own, as large as the widest window asked for. Each bar is 78 canvas units and
+        // the room the shape leaves: 96 px above and below at 4:3 (78 × 0.8 + 96), beside the canvas on the ultrawide (78 × 1.5).
+        using var xvfb = XvfbSession.Start(WindowEnvironment.XvfbPath!, "2560x1440x24");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Display, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (width, height, bar) in new[] { (1024, 768, 158), (2560, 1080, 117) })
+        {
+            var profile = Profile(1, s =>
+            {
+                s.SetInt("PRIMARYWEAPON", 1);
+                s.SetInt("SECONDARYWEAPON", 6);
+            });
+            var shot = Path.Combine(profile, "shots", "intro.png");
+            var script = GameProcess.WriteScript(profile, $"""
+                wait-until scene Game 30
+                wait-until IntroCanvas shown 10
+                wait 2
+                screenshot {shot}
+                """);
+            var result = ChildProcess.Run(GameProcess.Assembly, ["--data-dir", profile, "--scene", "Game", "--size", $"{width}x{height}", "--script", script], environment);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            output.WriteLine(shot);
+
+            var picture = Picture.Load(shot);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            var shape = $"{width}x{height}";
+            Assert.True(picture.Share(0, 0, width, bar - 2, Black) > 0.99, $"{shape}: the scene shows above or beside the top bar");
+            // The skip hint and button sit on the bottom bar's right; its left half and its last columns are bare.
+            Assert.True(picture.Share(0, height - bar + 2, width / 2, bar - 2, Black) > 0.99, $"{shape}: the scene shows below or left of the bottom bar");
+            Assert.True(picture.Share(width - 20, height - bar + 2, 20, bar - 2, Black) > 0.99, $"{shape}: the scene shows right of the bottom bar");
+            // Between the bars the city fills the window from edge to edge.
+            Assert.True(picture.Share(0, bar + 4, width / 8, height - 2 * bar - 8, Black) < 0.5, $"{shape}: no scene at the left edge between the bars");
+            Assert.True(picture.Share(width - width / 8, bar + 4, width / 8, height - 2 * bar - 8, Black) < 0.5, $"{shape}: no scene at the right edge between the bars");
+        }
     }
 
     /// <summary>Mean difference of the two pictures' brightness over a grid of samples.</summary>

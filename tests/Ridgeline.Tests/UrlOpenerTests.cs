@@ -86,6 +86,60 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Equal([url], File.ReadAllLines(record));
     }
 
+    private string Opener(string dir, bool runnable)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "xdg-open");
+        File.WriteAllText(path, "#!/bin/sh\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | (runnable ? UnixFileMode.UserExecute : 0));
+        return path;
+    }
+
+    [LinuxFact]
+    public void The_opener_is_looked_for_in_the_system_directories_then_along_the_absolute_directories_of_PATH()
+    {
+        string Dir(string name) => Path.Combine(_dir, name);
+        var cwdRelative = Path.GetRelativePath(Environment.CurrentDirectory, Dir("relative"));
+        Opener(Dir("relative"), runnable: true);
+        Opener(Dir("plain"), runnable: false);
+        var nix = Opener(Dir("nix/profile/bin"), runnable: true);
+        string[] system = [Dir("usr/bin")];
+        var path = string.Join(':', "", cwdRelative, Dir("plain"), Dir("home/.local/bin"), Dir("nix/profile/bin"));
+
+        // Neither a relative entry nor a file that may not be run is taken; the first runnable one along PATH is.
+        Assert.Equal(nix, DesktopUrlOpener.FindXdgOpen(system, path));
+        var local = Opener(Dir("home/.local/bin"), runnable: true);
+        Assert.Equal(local, DesktopUrlOpener.FindXdgOpen(system, path));
+        // One in the system's directories comes first.
+        Assert.Equal(Opener(Dir("usr/bin"), runnable: true), DesktopUrlOpener.FindXdgOpen(system, path));
+        Assert.Null(DesktopUrlOpener.FindXdgOpen([], string.Join(':', cwdRelative, Dir("plain"))));
+    }
+
+    [NoSystemOpenerFact]
+    public void The_privacy_page_opens_with_an_xdg_open_found_only_along_PATH()
+    {
+        var record = Path.Combine(_dir, "args.txt");
+        var bin = Path.Combine(_dir, ".local", "bin");
+        Directory.CreateDirectory(bin);
+        File.Move(FakeOpener(record), Path.Combine(bin, "xdg-open"));
+        var profile = GameProcess.NewProfile();
+        using (var store = PreferenceProfile.OpenForGame(profile)) store.SetInt("FIRSTTIME", 1);
+        var script = GameProcess.WriteScript(profile, """
+            wait-until scene MainMenu
+            click PrivacyButton
+            click OpenPrivacyPageButton
+            """);
+        var path = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        var result = ChildProcess.Run(GameProcess.Assembly, ["--headless", "--data-dir", profile, "--script", script],
+            new Dictionary<string, string?> { ["PATH"] = path });
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Contains($"opened https://ridgeline.example/privacy with {Path.Combine(bin, "xdg-open")}", result.Stderr);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(record) && DateTime.UtcNow < until) Thread.Sleep(20);
+        Thread.Sleep(100);
+        Assert.Equal(["https://ridgeline.example/privacy"], File.ReadAllLines(record));
+    }
+
     [LinuxFact]
     public void A_refused_address_starts_nothing_and_is_logged_and_toasted()
     {

@@ -20,9 +20,8 @@ internal interface IInputDevice
 
     bool KeyDown(Key key);
 
-    bool MousePressed(MouseButton button);
-
-    bool MouseReleased(MouseButton button);
+    /// <summary>The mouse buttons' presses (down) and releases since the last poll, in order.</summary>
+    IEnumerable<(MouseButton button, bool down)> MouseButtonChanges();
 
     Vector2 MousePosition { get; }
 
@@ -76,6 +75,7 @@ internal sealed class DeviceInputReader
     }
 
     private readonly bool[] _padDown = new bool[PadButtons.Length];
+    private readonly bool[] _mouseDown = new bool[3];
     private bool _leftTrigger;
     private bool _rightTrigger;
     private Vector2? _lastMouse;
@@ -114,10 +114,12 @@ internal sealed class DeviceInputReader
         foreach (var key in AllKeys)
             if (device.KeyReleased(key)) input.FeedKey(key, false);
 
-        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+        foreach (var (b, down) in device.MouseButtonChanges())
         {
-            if (device.MousePressed(b)) input.FeedMouseButton(b, true);
-            if (device.MouseReleased(b)) input.FeedMouseButton(b, false);
+            // A release with no press seen since the last frame was a whole click too quick to see: press first.
+            if (!down && !_mouseDown[(int)b]) input.FeedMouseButton(b, true);
+            input.FeedMouseButton(b, down);
+            _mouseDown[(int)b] = down;
         }
 
         // While deltas are dropped the window is moving the cursor itself (capture, release): the

@@ -11,6 +11,14 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     private const int Pad = 0;
     private readonly List<Key> _pressed = new();
+    private readonly List<(MouseButton, bool)> _buttons = new();
+
+    /// <summary>For the window now open: its mouse buttons are read press by press where that can be done.</summary>
+    public RaylibInputDevice()
+    {
+        MouseButtonEvents.Listen();
+        MouseButtonEvents.Report();
+    }
 
     public IEnumerable<Key> PressedKeys()
     {
@@ -28,9 +36,21 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool KeyDown(Key key) => RL.IsKeyDown((KeyboardKey)key);
 
-    public bool MousePressed(MouseButton button) => RL.IsMouseButtonPressed((Raylib_cs.MouseButton)button);
-
-    public bool MouseReleased(MouseButton button) => RL.IsMouseButtonReleased((Raylib_cs.MouseButton)button);
+    public IEnumerable<(MouseButton button, bool down)> MouseButtonChanges()
+    {
+        _buttons.Clear();
+        if (MouseButtonEvents.Listening)
+        {
+            foreach (var change in MouseButtonEvents.Take()) _buttons.Add(change);
+            return _buttons;
+        }
+        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+        {
+            if (RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) _buttons.Add((b, true));
+            if (RL.IsMouseButtonReleased((Raylib_cs.MouseButton)b)) _buttons.Add((b, false));
+        }
+        return _buttons;
+    }
 
     public Vector2 MousePosition => RL.GetMousePosition();
 

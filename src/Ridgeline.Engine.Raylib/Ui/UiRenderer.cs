@@ -211,7 +211,7 @@ public sealed partial class UiRenderer : IDisposable
                 for (var i = children.Count - 1; i >= 0; i--) _walk.Add(children[i]);
                 var rt = o.GetComponent<RectTransform>();
                 if (rt is null) continue;
-                var rect = ToWindow(rt.Absolute, scale);
+                var rect = ToWindow(rt.Shown(scale), scale);
                 var image = o.GetComponent<Image>();
                 if (image is { IsActiveAndEnabled: true }) RecordImage(image, o.GetComponent<Button>(), rect, scale.Scale);
                 var label = o.GetComponent<Label>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 
@@ -91,11 +92,7 @@ internal static class BuiltinSteps
             var state = s.Words[2];
             if (state is not ("shown" or "hidden")) throw new ScriptSyntaxException("expected shown or hidden");
             var want = state == "shown";
-            condition = () =>
-            {
-                if (!TargetResolver.TryResolve(c.World, target, out var o, out _)) return false;
-                return o!.ActiveInHierarchy == want;
-            };
+            condition = () => c.Shown(target, out _) == want;
             what = $"{target} {state}";
         }
         double start = 0;
@@ -238,6 +235,8 @@ internal static class BuiltinSteps
                 Arity(s, 2, 2);
                 var x = InRange(w[2], 0, MaxTimeScale, "a time scale");
                 return Check(() => Math.Abs(c.World.Time.TimeScale - x) < 1e-6 ? null : $"time scale is {c.World.Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
+            case "clipboard":
+                return ExpectClipboard(c, s.RestAfter(2));
         }
         var target = w[1];
         if (w.Length >= 3 && w[2] == "text")
@@ -256,10 +255,20 @@ internal static class BuiltinSteps
         var want = w[2] == "shown";
         return Check(() =>
         {
-            var o = c.Resolve(target);
-            return o.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
+            if (!TargetResolver.TryResolve(c.World, target, out var o, out var error))
+                return !c.Gone(target) ? error : want ? $"\"{target}\" was destroyed" : null;
+            return o!.ActiveInHierarchy == want ? null : $"{o.Path} is {(o.ActiveInHierarchy ? "shown" : "hidden")}";
         });
     }
+
+    /// <summary>The system clipboard's text as the window reads it back, so no tool outside the game is needed.</summary>
+    private static IStepExecution ExpectClipboard(ScriptContext c, string text) => Check(() =>
+    {
+        if (c.World.Services.Get<IWindowShell>() is not { } window) return "the clipboard is read through the window (not available with --headless)";
+        var held = window.GetClipboardText();
+        if (held is null) return "the clipboard holds no text";
+        return held == text ? null : $"the clipboard holds {ScriptStep.Quote(held)}";
+    });
 
     private static IStepExecution ExpectPref(ScriptContext c, string key, string value)
     {

@@ -5,7 +5,8 @@ namespace Ridgeline.Engine.Automation;
 /// <summary>
 /// Runs an automation script against a world, a few steps a frame, from the start of each frame.
 /// The first failed step prints "LINE: STEP: reason" and ends the run with exit code 1;
-/// a script whose steps all pass ends it with 0.
+/// a script whose steps all pass ends it with 0. A game that quits by itself while steps are left
+/// (its quit button, a quit step with more after it) fails the run too, naming the first step not run.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -57,7 +58,38 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Drives the world from the start of each of its frames until the script ends.</summary>
-    public void Attach() => _context.World.FrameStarting += OnFrame;
+    public void Attach()
+    {
+        _context.WatchDestroyed(true);
+        _context.World.FrameStarting += OnFrame;
+        _context.World.QuitAsked += OnQuit;
+    }
+
+    /// <summary>The script is over: it lets go of the world, which may run on under another script.</summary>
+    private void End()
+    {
+        Finished = true;
+        _context.WatchDestroyed(false);
+        _context.World.FrameStarting -= OnFrame;
+        _context.World.QuitAsked -= OnQuit;
+    }
+
+    /// <summary>
+    /// The world is to quit, and not because the script ended. The step under way (or the one just
+    /// finished, between two) is where the game quit; what comes after it never runs. A quit with a code of
+    /// its own (a signal) already says the run did not pass.
+    /// </summary>
+    private void OnQuit(int exitCode)
+    {
+        if (Finished) return;
+        End();
+        var at = _current is null ? _index - 1 : _index;
+        var notRun = at + 1;
+        if (exitCode != 0 || notRun >= _steps.Count) return;
+        var step = _steps[notRun].step;
+        var where = at >= 0 ? $"at line {_steps[at].step.Line} ({_steps[at].step.Shown})" : "before the first step";
+        Fail($"{step.Line}: {step.Shown}: not run: the game quit {where}");
+    }
 
     private void OnFrame()
     {
@@ -82,6 +114,8 @@ public sealed class ScriptRunner
                 {
                     result = StepResult.Fail(e.Message);
                 }
+                // the step itself quit the game (a quit step): that has been dealt with
+                if (Finished) return;
                 if (!result.Done) return;
                 _current = null;
                 if (result.Failure is not null)
@@ -90,15 +124,10 @@ public sealed class ScriptRunner
                     return;
                 }
                 _index++;
-                if (_context.World.QuitRequested)
-                {
-                    Finished = true;
-                    return;
-                }
             }
             if (_index >= _steps.Count)
             {
-                Finished = true;
+                End();
                 _context.World.Quit(0);
             }
         }
@@ -112,7 +141,7 @@ public sealed class ScriptRunner
     private void Fail(string message)
     {
         Failure = message;
-        Finished = true;
+        End();
         _error.WriteLine(message);
         _context.World.Quit(1);
     }

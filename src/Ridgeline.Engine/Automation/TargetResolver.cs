@@ -34,19 +34,30 @@ public static class TargetResolver
     public static IEnumerable<GameObject> Matches(World world, string target)
     {
         var t = target.Trim('/');
-        var suffix = "/" + t;
-        var exact = world.AllObjects().Where(o => o.Path == t || o.Path.EndsWith(suffix, StringComparison.Ordinal)).ToList();
-        if (exact.Count > 0) return exact;
-        var parts = t.Split('/');
-        if (parts.Length < 2) return exact;
-        return world.AllObjects().Where(o => o.Name == parts[^1] && AncestorsInclude(o, parts.AsSpan(0, parts.Length - 1).ToArray()));
+        var exact = world.AllObjects().Where(o => EndsWith(o.Path, t)).ToList();
+        if (exact.Count > 0 || !t.Contains('/')) return exact;
+        var name = t[(t.LastIndexOf('/') + 1)..];
+        return world.AllObjects().Where(o => o.Name == name && AncestorsInOrder(o.Path, t));
     }
 
-    private static bool AncestorsInclude(GameObject o, string[] names)
+    /// <summary>Whether an object at this path is one the target names, by either of the two ways above.</summary>
+    public static bool Names(string path, string target)
     {
-        var i = names.Length - 1;
-        for (var p = o.Parent; p is not null && i >= 0; p = p.Parent)
-            if (p.Name == names[i]) i--;
+        var t = target.Trim('/');
+        return EndsWith(path, t) || AncestorsInOrder(path, t);
+    }
+
+    private static bool EndsWith(string path, string t) =>
+        path == t || (path.Length > t.Length && path.EndsWith(t, StringComparison.Ordinal) && path[path.Length - t.Length - 1] == '/');
+
+    private static bool AncestorsInOrder(string path, string t)
+    {
+        var parts = t.Split('/');
+        var names = path.Split('/');
+        if (parts.Length < 2 || names[^1] != parts[^1]) return false;
+        var i = parts.Length - 2;
+        for (var n = names.Length - 2; n >= 0 && i >= 0; n--)
+            if (names[n] == parts[i]) i--;
         return i < 0;
     }
 }

@@ -74,10 +74,14 @@ public sealed class World
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Raised by every <see cref="Quit"/>, once the request stands, with its exit code.</summary>
+    public event Action<int>? QuitAsked;
+
     public void Quit(int exitCode = 0)
     {
         QuitRequested = true;
         ExitCode = exitCode;
+        QuitAsked?.Invoke(exitCode);
     }
 
     /// <summary>Takes back a quit request (a test harness that goes on with the same world after a script).</summary>
@@ -137,6 +141,9 @@ public sealed class World
         Scenes.ProcessPending();
     }
 
+    /// <summary>Raised for an object being destroyed (its children go with it), while it still hangs where it was.</summary>
+    public event Action<GameObject>? ObjectDestroyed;
+
     public void DestroyObject(GameObject o)
     {
         if (o.IsDestroyed) return;
@@ -145,6 +152,7 @@ public sealed class World
             foreach (var c in x.Components.ToArray())
                 Lifecycle.Destroyed(c);
         foreach (var x in all) x.IsDestroyed = true;
+        ObjectDestroyed?.Invoke(o);
         o.DetachForDestroy();
     }
 

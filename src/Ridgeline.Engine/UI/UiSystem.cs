@@ -66,6 +66,7 @@ public sealed class UiSystem
     /// <summary>The topmost widget that catches the pointer at a canvas point, or null.</summary>
     public Widget? HitTest(float x, float y)
     {
+        var scale = Scale;
         Widget? top = null;
         foreach (var canvas in Canvases())
             foreach (var o in DrawOrder(canvas))
@@ -73,7 +74,7 @@ public sealed class UiSystem
                 {
                     if (!w.RaycastTarget || !w.IsActiveAndEnabled) continue;
                     var rt = w.Rect;
-                    if (rt is not null && rt.Absolute.Contains(x, y)) top = w;
+                    if (rt is not null && rt.Shown(scale).Contains(x, y)) top = w;
                 }
         return top;
     }
@@ -83,12 +84,13 @@ public sealed class UiSystem
     {
         var tops = new Widget?[points.Count];
         if (points.Count == 0) return tops;
+        var scale = Scale;
         foreach (var canvas in Canvases())
             foreach (var o in DrawOrder(canvas))
                 foreach (var w in o.GetComponents<Widget>())
                 {
                     if (!w.RaycastTarget || !w.IsActiveAndEnabled || w.Rect is not { } rt) continue;
-                    var r = rt.Absolute;
+                    var r = rt.Shown(scale);
                     for (var i = 0; i < points.Count; i++)
                         if (r.Contains(points[i].X, points[i].Y)) tops[i] = w;
                 }

@@ -104,13 +104,9 @@ public static class BulletTemplate
         var canvas = Widgets.Canvas(world, "BulletCanvas", sortOrder: 40);
         canvas.SetParent(camObj);
         const float bar = 70;
-        Bar(canvas, "TopBar", 0);
-        Bar(canvas, "BottomBar", Engine.UI.Canvas.ReferenceHeight - bar);
+        Widgets.CinemaBars(canvas, bar);
         var hint = Widgets.Text(canvas, "SkipHint", SkipHint, Engine.UI.Canvas.ReferenceWidth - 420, Engine.UI.Canvas.ReferenceHeight - bar, 400, bar, 24,
             Palette.TextDim, TextAlign.Right);
         hint.RaycastTarget = false;
-
-        static void Bar(GameObject canvas, string name, float y) =>
-            Widgets.Panel(canvas, name, 0, y, Engine.UI.Canvas.ReferenceWidth, bar, new Color32(0, 0, 0, 255)).GetComponent<Image>()!.RaycastTarget = false;
     }
 }

@@ -83,7 +83,7 @@ public static class GameScene
         BuildIntro(world, intro, content, player, gm);
         var settings = PlayerSettings.Of(world);
         int FrameCap() => SettingsCatalog.FrameCap.Numbers[settings[SettingsCatalog.FrameCap]];
-        manager.AddComponent(new TargetFrame { rate = FrameCap(), rateSource = FrameCap, vSyncAfter = () => settings.IsOn(SettingsCatalog.VSync) });
+        manager.AddComponent(new TargetFrame { rate = FrameCap(), rateSource = FrameCap });
         SaveFailureNotice.AddTo(world);
     }
 

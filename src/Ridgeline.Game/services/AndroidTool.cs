@@ -101,13 +101,13 @@ public sealed class AndroidTool : Component, IHostMessageReceiver
 
     /// <summary>
     /// The host's success message for the request kind numbered <paramref name="iStr"/>. The callback
-    /// stays registered; a kind without one is an error, and a text that is not a known kind fails as it is read.
+    /// stays registered; a kind without one, or a text that is not a kind's number, is refused.
     /// </summary>
     public void AdSuccessCallBack(string iStr)
     {
-        var k = int.Parse(iStr, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var callBack = actions[k];
-        if (callBack is null) throw new InvalidOperationException($"此委托没有数据{(AndroidToolEnum)k}");
+        if (!int.TryParse(iStr, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var k) || !actions.TryGetValue(k, out var callBack))
+            throw new HostMessageRefusedException("not a request kind (the kinds are " + string.Join(", ", Enum.GetValues<AndroidToolEnum>().Select(e => $"{(int)e} {e}")) + ")");
+        if (callBack is null) throw new HostMessageRefusedException($"此委托没有数据{(AndroidToolEnum)k}");
         callBack();
     }
 

@@ -18,7 +18,7 @@ public static class PrivacyScreen
         notice.privacyPanel = panel;
         notice.privacyText = text;
         Widgets.IconButton(card, "OpenPrivacyPageButton", "网页版", 220, 392, 260, 70, Palette.Secondary, notice._OpenPrivacyPageButton, GameSprites.Play, 30);
-        Widgets.Button(card, "BackFromPrivacyButton", "", 620, 16, 64, 64, Palette.Danger, notice._BackFromPrivacyButton, GameSprites.Close);
+        Screens.CloseButton(card, "BackFromPrivacyButton", notice._BackFromPrivacyButton);
         return notice;
     }
 }

@@ -18,12 +18,14 @@ namespace Ridgeline.Game.Settings;
 public sealed class PlayerSettings
 {
     private readonly IPreferenceStore _prefs;
+    private readonly DisplaySettings _display;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    private PlayerSettings(IPreferenceStore prefs, InputBindings bindings)
+    private PlayerSettings(IPreferenceStore prefs, InputBindings bindings, DisplaySettings display)
     {
         _prefs = prefs;
         Bindings = bindings;
+        _display = display;
     }
 
     /// <summary>What every action is bound to (the player's keys and the screenshot key).</summary>
@@ -38,7 +40,7 @@ public sealed class PlayerSettings
     /// <summary>Reads the settings into the world and makes its bindings, display and volumes follow them.</summary>
     public static PlayerSettings Install(World world)
     {
-        var settings = new PlayerSettings(world.Prefs, PlayerActions.Bindings(world));
+        var settings = new PlayerSettings(world.Prefs, PlayerActions.Bindings(world), DisplaySettings.Of(world));
         settings.Load();
         world.Services.Add(settings);
         foreach (var s in SettingsCatalog.All) settings.ApplyToWorld(world, s);
@@ -49,6 +51,12 @@ public sealed class PlayerSettings
     public int this[SettingInfo setting] => _values[setting.Id];
 
     public bool IsOn(SettingInfo toggle) => this[toggle] != 0;
+
+    /// <summary>
+    /// The value in effect now: the stored one, but full screen as the window is, since F11 and the command
+    /// line change it for the run without storing it.
+    /// </summary>
+    public int Current(SettingInfo s) => s == SettingsCatalog.Fullscreen ? (_display.Fullscreen ? 1 : 0) : this[s];
 
     /// <summary>Degrees of turn for a pixel of mouse movement.</summary>
     public float MouseDegreesPerPixel => this[SettingsCatalog.MouseSensitivity] * SettingsCatalog.DegreesPerPixelPerStep;
@@ -65,7 +73,12 @@ public sealed class PlayerSettings
     public void Set(SettingInfo s, int value)
     {
         value = s.Clamp(value);
-        if (_values[s.Id] == value) return;
+        if (_values[s.Id] == value)
+        {
+            // Stored already but not in effect this run (full screen after F11): the world takes it again.
+            if (Current(s) != value) Changed?.Invoke(s);
+            return;
+        }
         _values[s.Id] = value;
         switch (s.Kind)
         {
@@ -76,14 +89,14 @@ public sealed class PlayerSettings
         Changed?.Invoke(s);
     }
 
-    /// <summary>One step up or down: a range by its step, a toggle flips, a choice goes round its options.</summary>
+    /// <summary>One step up or down: a range by its step, a toggle flips from what is in effect, a choice goes round its options.</summary>
     public void Step(SettingInfo s, int direction)
     {
         var v = this[s];
         switch (s.Kind)
         {
             case SettingKind.Range: Set(s, v + direction * s.Step); break;
-            case SettingKind.Toggle: Set(s, 1 - v); break;
+            case SettingKind.Toggle: Set(s, 1 - Current(s)); break;
             default: Set(s, ((v + direction) % s.OptionCount + s.OptionCount) % s.OptionCount); break;
         }
     }

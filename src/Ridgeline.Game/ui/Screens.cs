@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Art;
 
 namespace Ridgeline.Game.Ui;
 
@@ -35,5 +36,13 @@ public static class Screens
         Widgets.Text(card, "Title", title, 170, 16, 360, 70, 40, Color32.White);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The cross at the top right of an overlay's card; the gamepad's B presses it too.</summary>
+    public static Button CloseButton(GameObject card, string name, Action onClick)
+    {
+        var b = Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, GameSprites.Close);
+        b.IsCancel = true;
+        return b;
     }
 }

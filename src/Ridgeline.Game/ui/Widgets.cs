@@ -39,6 +39,24 @@ public static class Widgets
         return o;
     }
 
+    /// <summary>
+    /// A cut-scene's black bars, "TopBar" and "BottomBar", this tall on the canvas: each reaches the window's
+    /// edges at any window shape, so nothing of the scene shows above, below or beside them. They take no clicks.
+    /// </summary>
+    public static void CinemaBars(GameObject canvas, float height)
+    {
+        const WindowEdges across = WindowEdges.Left | WindowEdges.Right;
+        Bar("TopBar", 0, across | WindowEdges.Top);
+        Bar("BottomBar", Engine.UI.Canvas.ReferenceHeight - height, across | WindowEdges.Bottom);
+
+        void Bar(string name, float y, WindowEdges edges)
+        {
+            var bar = Panel(canvas, name, 0, y, Engine.UI.Canvas.ReferenceWidth, height, new Color32(0, 0, 0, 255));
+            bar.GetComponent<RectTransform>()!.ReachesWindow = edges;
+            bar.GetComponent<Image>()!.RaycastTarget = false;
+        }
+    }
+
     /// <summary>A full-screen panel that catches every click beneath it.</summary>
     public static GameObject Screen(GameObject parent, string name, Color32 color, Color32? gradientBottom = null) =>
         Panel(parent, name, 0, 0, Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight, color, 0, gradientBottom);

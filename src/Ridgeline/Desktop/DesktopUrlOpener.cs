@@ -21,7 +21,10 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
     /// <summary>The program that opens addresses, or null when the desktop has none.</summary>
     public string? OpenerPath { get; } = openerPath;
 
-    /// <summary>The desktop's opener, looked for in the usual system directories only (not along PATH).</summary>
+    /// <summary>Where xdg-open is looked for before PATH.</summary>
+    public static readonly IReadOnlyList<string> SystemDirectories = ["/usr/bin", "/usr/local/bin", "/bin"];
+
+    /// <summary>The desktop's opener: open on macOS, explorer on Windows, xdg-open elsewhere.</summary>
     public static string? FindOpener()
     {
         if (OperatingSystem.IsMacOS()) return File.Exists("/usr/bin/open") ? "/usr/bin/open" : null;
@@ -30,12 +33,32 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
             var explorer = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe");
             return File.Exists(explorer) ? explorer : null;
         }
-        foreach (var dir in new[] { "/usr/bin", "/usr/local/bin", "/bin" })
+        return FindXdgOpen(SystemDirectories, Environment.GetEnvironmentVariable("PATH"));
+    }
+
+    /// <summary>
+    /// xdg-open in the system directories, else the first along <paramref name="searchPath"/> (a user's
+    /// ~/.local/bin, a Nix profile). Only absolute directories count: an empty or relative entry means the
+    /// working directory, where any file called xdg-open would be run with every address. Only a file that
+    /// may be run is taken.
+    /// </summary>
+    public static string? FindXdgOpen(IEnumerable<string> systemDirectories, string? searchPath)
+    {
+        var alongPath = (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries).Where(Path.IsPathFullyQualified);
+        foreach (var dir in systemDirectories.Concat(alongPath))
         {
             var candidate = Path.Combine(dir, "xdg-open");
-            if (File.Exists(candidate)) return candidate;
+            if (Runnable(candidate)) return candidate;
         }
         return null;
+    }
+
+    private static bool Runnable(string file)
+    {
+        if (!File.Exists(file)) return false;
+        if (OperatingSystem.IsWindows()) return true;
+        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        return (File.GetUnixFileMode(file) & anyExecute) != 0;
     }
 
     /// <summary>How the opener is started for an address the policy allows.</summary>

@@ -12,16 +12,14 @@ public sealed class DeviceInputReaderTests
         public List<Key> Pressed { get; } = new();
         public HashSet<Key> Down { get; } = new();
         public HashSet<Key> Released { get; } = new();
-        public HashSet<MouseButton> ButtonsPressed { get; } = new();
-        public HashSet<MouseButton> ButtonsReleased { get; } = new();
+        public List<(MouseButton, bool)> ButtonChanges { get; } = new();
         public Dictionary<PadAxis, float> Axes { get; } = new();
         public HashSet<PadButton> PadButtons { get; } = new();
 
         public IEnumerable<Key> PressedKeys() => Pressed.ToArray();
         public bool KeyReleased(Key key) => Released.Contains(key);
         public bool KeyDown(Key key) => Down.Contains(key);
-        public bool MousePressed(MouseButton button) => ButtonsPressed.Contains(button);
-        public bool MouseReleased(MouseButton button) => ButtonsReleased.Contains(button);
+        public IEnumerable<(MouseButton button, bool down)> MouseButtonChanges() => ButtonChanges.ToArray();
         public Vector2 MousePosition { get; set; }
         public Vector2 MouseDelta { get; set; }
         public float Wheel { get; set; }
@@ -35,8 +33,7 @@ public sealed class DeviceInputReaderTests
         {
             Pressed.Clear();
             Released.Clear();
-            ButtonsPressed.Clear();
-            ButtonsReleased.Clear();
+            ButtonChanges.Clear();
             MouseDelta = Vector2.Zero;
             Wheel = 0;
         }
@@ -104,7 +101,7 @@ public sealed class DeviceInputReaderTests
     [Fact]
     public void Buttons_wheel_and_delta_pass_through_as_changes()
     {
-        _devices.ButtonsPressed.Add(MouseButton.Right);
+        _devices.ButtonChanges.Add((MouseButton.Right, true));
         _devices.Wheel = -1;
         _devices.MouseDelta = new Vector2(3, -2);
         Frame();
@@ -112,10 +109,56 @@ public sealed class DeviceInputReaderTests
         Assert.Equal(-1, _input.MouseWheel);
         Assert.Equal(new Vector2(3, -2), _input.MouseDelta);
 
-        _devices.ButtonsReleased.Add(MouseButton.Right);
+        _devices.ButtonChanges.Add((MouseButton.Right, false));
         Frame();
         Assert.True(_input.GetMouseButtonUp(MouseButton.Right));
         Assert.Equal(Vector2.Zero, _input.MouseDelta);
+    }
+
+    /// <summary>What a tap between two frames leaves: both changes at one poll, or (read as states) the release alone.</summary>
+    public static TheoryData<(MouseButton, bool)[]> Taps => new()
+    {
+        new[] { (MouseButton.Left, true), (MouseButton.Left, false) },
+        new[] { (MouseButton.Left, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_click_within_one_frame_presses_in_that_frame_and_releases_in_the_next(params (MouseButton, bool)[] changes)
+    {
+        _devices.MousePosition = new Vector2(300, 200);
+        _devices.ButtonChanges.AddRange(changes);
+        Frame();
+        Assert.True(_input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(_input.GetMouseButton(MouseButton.Left));
+        Assert.Equal(new Vector2(300, 200), _input.MousePosition);
+        Frame();
+        Assert.True(_input.GetMouseButtonUp(MouseButton.Left));
+        Assert.False(_input.GetMouseButton(MouseButton.Left));
+        Frame();
+        Assert.False(_input.GetMouseButtonDown(MouseButton.Left) || _input.GetMouseButtonUp(MouseButton.Left));
+    }
+
+    [Fact]
+    public void A_release_after_a_press_seen_earlier_is_only_a_release_and_a_quick_release_and_press_keeps_the_button_down()
+    {
+        _devices.ButtonChanges.Add((MouseButton.Left, true));
+        Frame();
+        Frame();
+        _devices.ButtonChanges.Add((MouseButton.Left, false));
+        Frame();
+        Assert.True(_input.GetMouseButtonUp(MouseButton.Left));
+        Assert.False(_input.GetMouseButtonDown(MouseButton.Left));
+
+        _devices.ButtonChanges.Add((MouseButton.Left, true));
+        Frame();
+        _devices.ButtonChanges.AddRange([(MouseButton.Left, false), (MouseButton.Left, true)]);
+        Frame();
+        Assert.True(_input.GetMouseButtonUp(MouseButton.Left));
+        Frame();
+        Assert.True(_input.GetMouseButtonDown(MouseButton.Left));
+        Frame();
+        Assert.True(_input.GetMouseButton(MouseButton.Left));
     }
 
     [Fact]

@@ -152,8 +152,10 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
             var xdotool = new ProcessStartInfo(WindowEnvironment.XdotoolPath!) { UseShellExecute = false };
             foreach (var a in new[] { "search", "--sync", "--name", "Ridgeline input test",
                          "mousemove", "--window", "%1", "400", "300", "sleep", "0.2",
-                         // raylib keeps button states, not events: a press and release within one frame would not show
-                         "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2", "key", "a", "sleep", "0.2", "key", "q" })
+                         "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2",
+                         // a click whose press and release come together, between two frames, as a touchpad's tap does
+                         "mousemove", "--window", "%1", "500", "320", "sleep", "0.2", "click", "3", "sleep", "0.2",
+                         "key", "a", "sleep", "0.2", "key", "q" })
                 xdotool.ArgumentList.Add(a);
             ChildProcess.SetEnvironment(xdotool, display.Environment);
             using (var driver = Process.Start(xdotool)!) Assert.True(driver.WaitForExit(60_000), "xdotool hung");
@@ -171,6 +173,8 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         Assert.Equal(0, app.ExitCode);
         Assert.Contains("mouse-down Left 400 300", seen);
         Assert.Contains("mouse-up Left 400 300", seen);
+        var tap = Array.IndexOf(seen, "mouse-down Right 500 320");
+        Assert.True(tap >= 0 && Array.IndexOf(seen, "mouse-up Right 500 320") > tap, "the quick right click went down, then up");
         var down = Array.IndexOf(seen, "key-down A");
         var up = Array.IndexOf(seen, "key-up A");
         Assert.True(down >= 0 && up > down, "A went down, then up");

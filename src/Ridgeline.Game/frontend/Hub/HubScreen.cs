@@ -90,14 +90,14 @@ internal static class HubScreen
         Glow(cash, GameSprites.Cash, Palette.CashGreen, 110);
         Widgets.Text(cash, "Offer", "观看视频 免费获得 50 现金", 0, 268, 700, 60, 32);
         Widgets.IconButton(cash, "FreeCashButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36);
-        CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
+        Screens.CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
         hub.cashShortText = ShortText(cash, "cashShortText");
 
         var gold = hub.goldShopPanel.FindChild("Card")!;
         Glow(gold, GameSprites.Gold, Palette.Gold, 110);
         Widgets.Text(gold, "Offer", "观看视频 免费获得 10 金币", 0, 268, 700, 60, 32);
         Widgets.IconButton(gold, "FreeGoldButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36);
-        CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
+        Screens.CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
         hub.goldShortText = ShortText(gold, "goldShortText");
 
         var energy = hub.energyShopPanel.FindChild("Card")!;
@@ -107,7 +107,7 @@ internal static class HubScreen
         Widgets.Text(energy, "BuyCaption", "金币兑换", 370, 262, 280, 40, 26, Palette.TextDim);
         Widgets.IconButton(energy, "BuyEnergyButton", MainMenuManager.EnergyExchangePrice.Amount + " → " + MainMenuManager.EnergyExchangeAmount, 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
         Widgets.Text(energy, "Hint", "开始任务需要 5 能量", 0, 410, 700, 50, 26, Palette.TextDim);
-        CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
+        Screens.CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }
 
     /// <summary>Under the title: how much more a purchase needs; shown only when a purchase opened the overlay.</summary>
@@ -147,7 +147,4 @@ internal static class HubScreen
         Widgets.Text(card, "Welcome", "欢迎，指挥官！", 0, 285, 700, 60, 34, Palette.TextDim);
         Widgets.IconButton(card, "CollectFirstTimeRewardButton", "领取", 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36);
     }
-
-    private static void CloseButton(GameObject card, string name, Action onClick) =>
-        Widgets.Button(card, name, "", 620, 16, 64, 64, Palette.Danger, onClick, GameSprites.Close).IsCancel = true;
 }

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -43,6 +44,7 @@ public sealed class SettingsManager : Component
     internal readonly Dictionary<string, (Button button, Label caption, GameObject duplicate)> BindingRows = new(StringComparer.Ordinal);
 
     private string? _dragging;
+    private int _displayShown = -1;
 
     /// <summary>The tab shown now.</summary>
     public string CurrentTab { get; private set; } = SoundTab;
@@ -80,6 +82,8 @@ public sealed class SettingsManager : Component
 
     protected override void Update()
     {
+        // F11 changes the window while the screen is open; its switch follows.
+        if (DisplaySettings.Of(World).Version != _displayShown) Refresh();
         var input = World.Input;
         if (Capturing is { } action)
         {
@@ -224,9 +228,10 @@ public sealed class SettingsManager : Component
     public void Refresh()
     {
         var settings = Settings;
+        _displayShown = DisplaySettings.Of(World).Version;
         foreach (var s in SettingsCatalog.All)
         {
-            var v = settings[s];
+            var v = settings.Current(s);
             if (ValueLabels.TryGetValue(s.Id, out var label)) label.Text = SettingsCaptions.Value(s, v);
             if (BarFills.TryGetValue(s.Id, out var fill)) fill.FillAmount = (v - s.Min) / (float)(s.Max - s.Min);
             if (Toggles.TryGetValue(s.Id, out var toggle)) Recolour(toggle, v != 0 ? Palette.Success : Palette.Neutral);

@@ -39,8 +39,7 @@ public static class IntroScreen
 
         var canvas = Widgets.Canvas(world, "IntroCanvas", sortOrder: 30);
         canvas.SetParent(cutScene);
-        Plain(canvas, "TopBar", 0, 0, W, Bar, new Color32(0, 0, 0, 255));
-        Plain(canvas, "BottomBar", 0, H - Bar, W, Bar, new Color32(0, 0, 0, 255));
+        Widgets.CinemaBars(canvas, Bar);
         var card = TitleCard(canvas, level);
 
         Widgets.Button(canvas, "SkipButton", SkipCaption, W - 196, H - Bar + 12, 170, Bar - 24, Palette.Neutral, controller._SkipButton, GameSprites.Play, 28);
@@ -74,7 +73,4 @@ public static class IntroScreen
         card.SetActive(false);
         return card;
     }
-
-    private static void Plain(GameObject parent, string name, float x, float y, float w, float h, Color32 color) =>
-        Widgets.Panel(parent, name, x, y, w, h, color).GetComponent<Image>()!.RaycastTarget = false;
 }
