@@ -90,20 +90,10 @@ public class BulletCameraTests(ITestOutputHelper output)
         var enemies = g.Enemies();
         foreach (var e in enemies.Skip(1)) g.Kill(e);
         var last = enemies[0];
-        // The last enemy stands still in the open, a dozen metres in front of the player.
-        last.GetComponent<EnemyAI>()!.Enabled = false;
         var p = gm.player;
-        var forward = Vector3.Normalize(p.ViewForward with { Y = 0 });
-        last.Transform.Position = p.Transform.Position - new Vector3(0, 0.9f, 0) + forward * 12;
-        last.hitPoints = 1;
-        p.Weapons.SwitchToCarried(1);
+        // The last enemy stands still in the open, a dozen metres in front of the player, shot through the scope.
+        var torso = g.SniperShotAt(last);
         Assert.Equal(Data.WeaponClass.Sniper, Data.WeaponCatalog.BySlot(p.Weapons.CurrentPosition)!.Class);
-        g.Seconds(0.2f);
-        var torso = last.GameObject.FindChild("Torso")!;
-        p.AimAt(torso.Transform.Position);
-        g.Run("mouse press right\nwait 0.3");
-        p.AimAt(torso.Transform.Position);
-        g.Run("mouse press left");
 
         // The shot counts as ever; the body stands for the replay, and a bullet is on its way.
         Assert.Equal(gm.totalEnemies, gm.enemyKilled);

@@ -188,8 +188,7 @@ public class DailyRewardTests
         var huge = new string('9', 100_000);
         using var g = Menu(p => { MidCycle(2, TimeSpan.Zero)(p); p.SetString("PLAYDATE", huge); });
         g.Run("click DailyBonusButton");
-        var line = Assert.Single(Log.Tail(), l => l.Contains("\"PLAYDATE\""));
-        Assert.Contains("(100000 characters)", line);
+        var line = Assert.Single(Log.Tail(), l => l.Contains("\"PLAYDATE\"") && l.Contains("(100000 characters)"));
         Assert.True(line.Length < 400, $"the warning is {line.Length} characters long");
     }
 }

@@ -17,19 +17,11 @@ public class LastKillTests
         foreach (var e in enemies.Skip(left)) g.Kill(e);
         foreach (var e in enemies.Take(left)) e.GetComponent<EnemyAI>()!.Enabled = false;
         var target = enemies[0];
+        // The others stand well behind the player, out of the line of fire.
         var p = gm.player;
-        var forward = Vector3.Normalize(p.ViewForward with { Y = 0 });
-        target.Transform.Position = p.Transform.Position - new Vector3(0, 0.9f, 0) + forward * 12;
-        // The others stand well aside, out of the line of fire.
-        foreach (var e in enemies.Skip(1).Take(left - 1)) e.Transform.Position = p.Transform.Position - forward * 40;
-        target.hitPoints = 1;
-        p.Weapons.SwitchToCarried(1);
-        g.Seconds(0.2f);
-        var torso = target.GameObject.FindChild("Torso")!;
-        p.AimAt(torso.Transform.Position);
-        g.Run("mouse press right\nwait 0.3");
-        p.AimAt(torso.Transform.Position);
-        g.Run("mouse press left");
+        var behind = -Vector3.Normalize(p.ViewForward with { Y = 0 }) * 40;
+        foreach (var e in enemies.Skip(1).Take(left - 1)) e.Transform.Position = p.Transform.Position + behind;
+        g.SniperShotAt(target);
         return (g, target);
     }
 

@@ -106,4 +106,21 @@ public class MenuClarityTests
         var settings = g.Settings;
         Assert.Equal([settings.SupportUrl, settings.PrivacyUrl, settings.MoreGamesUrl], g.Device.Opened);
     }
+
+    [Theory]
+    [InlineData("cashShopPanel")]
+    [InlineData("goldShopPanel")]
+    [InlineData("energyShopPanel")]
+    [InlineData("firstTimePanel")]
+    [InlineData("QuitConfirmPanel")]
+    [InlineData("privacyPanel")]
+    [InlineData("rewardPanel")]
+    public void An_overlay_lets_through_too_little_of_the_screen_behind_for_its_text_to_read(string overlay)
+    {
+        using var g = ArmoryProfile.Menu();
+        var veil = g.Object(overlay).GetComponent<Engine.UI.Image>()!;
+        // White text behind shows through at most 15 levels of 255 above the black of the veil.
+        var through = 255 * (1 - veil.Color.A / 255f);
+        Assert.True(through <= 15, $"{overlay} lets {through:F0} of 255 through");
+    }
 }

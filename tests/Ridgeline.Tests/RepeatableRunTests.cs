@@ -29,7 +29,8 @@ public sealed class RepeatableRunTests
         for (var i = 0; i < runs.Length; i++) Assert.True(ends[i].ExitCode == 0, $"level {runs[i].Level}: {ends[i].Stderr}");
 
         var stores = RunAtOnce(runs.Select(r => new[] { "prefs", "dump", "--data-dir", r.Dir }));
-        var states = runs.Select((r, i) => File.ReadAllText(Path.Combine(r.Dir, "end.json")) + "\n" + stores[i].Stdout).ToArray();
+        // Each run names its own profile directory (the about section shows where its log is): that alone may differ.
+        var states = runs.Select((r, i) => (File.ReadAllText(Path.Combine(r.Dir, "end.json")) + "\n" + stores[i].Stdout).Replace(r.Dir, "PROFILE")).ToArray();
         foreach (var level in levels)
         {
             var mine = Enumerable.Range(0, runs.Length).Where(i => runs[i].Level == level).Select(i => states[i]).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Enemies;
@@ -55,5 +56,26 @@ public static class MissionHarness
         var part = enemy.GameObject.GetComponentsInChildren<BodyPart>().First(p => p.IsHead == head);
         var at = part.Transform.Position + new Vector3(0, 0, distance);
         part.TakeHit(new HitInfo(100000, part.Transform.Position, -Vector3.UnitZ, at, FromPlayer: true, Explosion: explosion, "MP5"));
+    }
+
+    /// <summary>
+    /// Stands an enemy still a dozen metres ahead of the player, one hit from death, and shoots its torso
+    /// through the sniper rifle's scope as a player would (scope up, aim, fire).
+    /// </summary>
+    public static GameObject SniperShotAt(this GameHarness g, EnemyHealth enemy)
+    {
+        var p = g.Manager().player;
+        enemy.GetComponent<EnemyAI>()!.Enabled = false;
+        var forward = Vector3.Normalize(p.ViewForward with { Y = 0 });
+        enemy.Transform.Position = p.Transform.Position - new Vector3(0, 0.9f, 0) + forward * 12;
+        enemy.hitPoints = 1;
+        p.Weapons.SwitchToCarried(1);
+        g.Seconds(0.2f);
+        var torso = enemy.GameObject.FindChild("Torso")!;
+        p.AimAt(torso.Transform.Position);
+        g.Run("mouse press right\nwait 0.3");
+        p.AimAt(torso.Transform.Position);
+        g.Run("mouse press left");
+        return torso;
     }
 }
