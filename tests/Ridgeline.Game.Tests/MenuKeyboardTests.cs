@@ -29,6 +29,7 @@ public class MenuKeyboardTests
     [InlineData("click EnergyShopButton", "energyShopPanel", "mainMenuPanel")]
     [InlineData("click SettingButton", "settingPanel", "mainMenuPanel")]
     [InlineData("click PrivacyButton", "privacyPanel", "mainMenuPanel")]
+    [InlineData("click PlayButton\nclick Level-2", "assualtPromotionPanel", "missionSelectionPanel")]
     [InlineData("click PlayButton\nclick Level-1\nclick BuyGrenadeButton\nclick CashShopButton", "cashShopPanel", "missionSelectionPanel")]
     public void Escape_goes_back_from_every_screen_and_overlay(string open, string shown, string after)
     {

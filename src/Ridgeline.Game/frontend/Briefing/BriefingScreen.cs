@@ -131,7 +131,8 @@ internal static class BriefingScreen
         WeaponModels.Build(card, weapon, 170, 90, 360, 190);
         Widgets.Text(card, "Offer", text, 0, 290, 700, 56, 30);
         Widgets.Button(card, "FreeButton", "免费试用", 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32);
-        Widgets.Button(card, "CloseButton", "不用了", 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32);
+        // B and Escape decline, as they go back everywhere else.
+        Widgets.Button(card, "CloseButton", "不用了", 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32).IsCancel = true;
         offer.SetActive(false);
         return offer;
     }
