@@ -12,6 +12,8 @@ public class MenuClarityTests
     [InlineData("click PlayButton\nclick Level-1\nclick BuyHealthKitButton", "goldShopPanel", "goldShortText", "还差 27 金币")]
     [InlineData("click SpinWheelButton\nclick SpinButton", "goldShopPanel", "goldShortText", "还差 7 金币")]
     [InlineData("click EnergyShopButton\nclick BuyEnergyButton", "goldShopPanel", "goldShortText", "还差 12 金币")]
+    // a gold upgrade step needs more than its price: 51 for a 50-gold step
+    [InlineData("click WeaponShopButton\nclick UpgradeButton-AK47\nclick BurstButton\nclick upgradeButton", "goldShopPanel", "goldShortText", "还差 48 金币")]
     public void A_purchase_short_of_money_opens_its_overlay_saying_how_much_more_is_needed(string buy, string overlay, string label, string text)
     {
         using var g = ArmoryProfile.Menu(p =>
