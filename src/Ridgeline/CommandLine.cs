@@ -25,7 +25,7 @@ public sealed class CommandLine
           --settings FILE    the settings file (default assets/settings/ridgeline.settings.json beside the game)
           --now "YYYY-MM-DD HH:MM:SS"
                              start the local clock at this time; it runs on from there
-          --version          print the version and exit
+          --version          print the version and the commit it was built from, and exit
           --help             print this text and exit
         """;
 
