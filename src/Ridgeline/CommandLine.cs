@@ -12,7 +12,8 @@ public sealed class CommandLine
                ridgeline --version
 
         options:
-          --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline)
+          --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline;
+                             %APPDATA%\Ridgeline on Windows, ~/Library/Application Support/Ridgeline on macOS)
           --size WxH         window size in pixels for this run (default: the stored setting, 1280x720)
           --fullscreen       full screen for this run (the stored setting is kept)
           --windowed         in a window for this run
