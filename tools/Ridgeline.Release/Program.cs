@@ -7,15 +7,41 @@ public static class Program
                tools/release icons [DIR]                   redraw the icon files (default assets/icon; needs a display)
         """;
 
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        if (args is ["icons", .. var rest] && rest.Length <= 1) return IconsCommand.Run(rest.FirstOrDefault());
-        if (args is ["--help" or "-h"])
+        try
         {
-            Console.WriteLine(Usage);
-            return 0;
+            switch (args)
+            {
+                case ["icons", .. var rest] when rest.Length <= 1:
+                    return IconsCommand.Run(rest.FirstOrDefault());
+                case ["--help" or "-h"]:
+                    Console.WriteLine(Usage);
+                    return 0;
+            }
+            string? outDirectory = null;
+            var restoreOnly = false;
+            for (var i = 0; i < args.Length; i++)
+            {
+                switch (args[i])
+                {
+                    case "--out" when i + 1 < args.Length && args[i + 1].Length > 0:
+                        outDirectory = args[++i];
+                        break;
+                    case "--restore-only":
+                        restoreOnly = true;
+                        break;
+                    default:
+                        Console.Error.WriteLine($"release: unknown argument \"{args[i]}\"\n{Usage}");
+                        return 2;
+                }
+            }
+            return await ReleaseCommand.Run(outDirectory ?? Path.Combine(Repository.Root, "dist"), restoreOnly);
         }
-        Console.Error.WriteLine(Usage);
-        return 2;
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("release: " + e.Message);
+            return 1;
+        }
     }
 }
