@@ -20,14 +20,18 @@ internal static class Licences
     {
         using var assets = JsonDocument.Parse(File.ReadAllText(assetsFile));
         var root = assets.RootElement;
-        var packages = root.GetProperty("packageFolders").EnumerateObject().First().Name;
+        // the user's package folder, then any fallback folders (a machine's shared copy)
+        var folders = root.GetProperty("packageFolders").EnumerateObject().Select(f => f.Name).ToList();
+        string Package(string relative) =>
+            folders.Select(f => Path.Combine(f, relative)).FirstOrDefault(Directory.Exists)
+            ?? throw new InvalidOperationException($"the restored package {relative} is in none of {string.Join(", ", folders)}");
         var entries = new List<ArchiveEntry>();
 
         var runtimePack = root.GetProperty("project").GetProperty("frameworks").EnumerateObject().First().Value
             .GetProperty("downloadDependencies").EnumerateArray()
             .Single(d => d.GetProperty("name").GetString() == $"Microsoft.NETCore.App.Runtime.{target.Rid}");
         var runtimeVersion = runtimePack.GetProperty("version").GetString()!.Trim('[', ']').Split(',')[0].Trim();
-        var runtimeFolder = Path.Combine(packages, $"microsoft.netcore.app.runtime.{target.Rid}", runtimeVersion);
+        var runtimeFolder = Package(Path.Combine($"microsoft.netcore.app.runtime.{target.Rid}", runtimeVersion));
         entries.Add(ArchiveEntry.FromFile($"{Folder}/dotnet-runtime.txt", Existing(Path.Combine(runtimeFolder, "LICENSE.TXT")), executable: false));
         entries.Add(ArchiveEntry.FromFile($"{Folder}/dotnet-runtime-third-party-notices.txt", Existing(Path.Combine(runtimeFolder, "THIRD-PARTY-NOTICES.TXT")), executable: false));
 
@@ -36,7 +40,7 @@ internal static class Licences
         {
             if (library.Value.GetProperty("type").GetString() != "package" || !Bundled(library.Value)) continue;
             var (id, version) = (library.Name.Split('/')[0], library.Name.Split('/')[1]);
-            var folder = Path.Combine(packages, libraries.GetProperty(library.Name).GetProperty("path").GetString()!);
+            var folder = Package(libraries.GetProperty(library.Name).GetProperty("path").GetString()!);
             entries.AddRange(PackageLicence(id, version, folder, NativeFiles(library.Value)));
         }
 
