@@ -9,7 +9,8 @@ namespace Ridgeline.Bench;
 /// preloader's 1.5 s): the real executable is started several times on a fresh profile and reports the
 /// moments in its log. Each run is paired with a bare Raylib-cs window that draws one frame of text
 /// (bench/Ridgeline.BareWindow, a program of its own with nothing but Raylib-cs), the reference for the
-/// start scene's first frame. The game run is the play command's build.
+/// start scene's first frame. The game run is the play command's build, or with --exe PATH any built
+/// executable of the game (an unpacked release's ridgeline), started directly.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -17,12 +18,21 @@ internal static partial class StartupBench
 
     public static int Run(string[] args)
     {
+        var at = Array.IndexOf(args, "--exe");
+        string? given = null;
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            given = Path.GetFullPath(args[at + 1]);
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
-        var exe = Built("src/Ridgeline/bin/Release/net10.0/ridgeline.dll");
+        var exe = given is not null ? (File.Exists(given) ? given : null) : Built("src/Ridgeline/bin/Release/net10.0/ridgeline.dll");
         var bareExe = Built("bench/Ridgeline.BareWindow/bin/Release/net10.0/bare-window.dll");
         if (exe is null || bareExe is null)
         {
-            Console.Error.WriteLine("build the bench in Release first: the game's play build or the bare window is missing");
+            Console.Error.WriteLine(given is not null && exe is null
+                ? $"no executable at {given}"
+                : "build the bench in Release first: the game's play build or the bare window is missing");
             return 1;
         }
         var overheads = new List<double>();
@@ -35,8 +45,11 @@ internal static partial class StartupBench
             Directory.CreateDirectory(profile);
             var script = Path.Combine(profile, "quit.txt");
             File.WriteAllText(script, "wait-until scene MainMenu 30\nwait-frames 2\nquit\n");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { exe, "--data-dir", profile, "--script", script }) psi.ArgumentList.Add(a);
+            // an assembly runs under dotnet, an executable of its own by itself
+            var direct = !exe.EndsWith(".dll", StringComparison.Ordinal);
+            var psi = new ProcessStartInfo(direct ? exe : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in direct ? new[] { "--data-dir", profile, "--script", script } : [exe, "--data-dir", profile, "--script", script])
+                psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             _ = p.StandardOutput.ReadToEndAsync();
             var err = p.StandardError.ReadToEnd();
@@ -63,6 +76,7 @@ internal static partial class StartupBench
         }
         Console.WriteLine(Stats.Json(
             ("runs", runs),
+            ("game", exe),
             ("first_menu_frame_ms_median", Stats.Median(totals)),
             ("overhead_ms_median", Stats.Median(overheads)),
             ("overhead_ms_min", overheads.Min()),

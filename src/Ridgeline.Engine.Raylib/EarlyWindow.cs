@@ -32,7 +32,7 @@ public sealed class EarlyWindow : IDisposable
     }
 
     /// <summary>
-    /// Starts opening the window with <paramref name="opening"/>'s title, multisampling, sound and font
+    /// Starts opening the window with <paramref name="opening"/>'s title, icon, multisampling, sound and font
     /// (its size, sync and full screen are taken from the options given to <see cref="Run"/>).
     /// </summary>
     public static EarlyWindow Open(HostOptions opening) => new(opening);

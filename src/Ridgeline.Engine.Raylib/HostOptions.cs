@@ -26,6 +26,9 @@ public sealed class HostOptions
     /// <summary>Opens the sound device; without one (or with this off) the game plays silently.</summary>
     public bool Audio { get; set; } = true;
 
+    /// <summary>PNG files of the window's icon, one per size (the window manager picks among them); none keeps the system's.</summary>
+    public IReadOnlyList<string> IconFiles { get; set; } = [];
+
     /// <summary>The font file; null means assets/fonts/NotoSansCJKsc-Subset.otf beside the executable.</summary>
     public string? FontPath { get; set; }
 

@@ -58,7 +58,7 @@ internal sealed class WindowSession
     }
 
     /// <summary>
-    /// Opens the window on this thread, as <paramref name="options"/>' title, size, sync and multisampling
+    /// Opens the window on this thread, as <paramref name="options"/>' title, icon, size, sync and multisampling
     /// say, once <see cref="Prepare"/> has succeeded. Hidden, it stays unseen until <see cref="Run"/>.
     /// False (with <see cref="Failure"/>) when the display refuses it or the font cannot be used.
     /// </summary>
@@ -79,6 +79,7 @@ internal sealed class WindowSession
         // any further raylib call would dereference a missing window
         if (!RL.IsWindowReady()) return Fail(DisplayCheck.NoDisplayMessage);
         _windowOpen = true;
+        WindowIcon.Set(options.IconFiles);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         try

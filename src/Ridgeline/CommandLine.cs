@@ -13,7 +13,8 @@ public sealed class CommandLine
                ridgeline --version
 
         options:
-          --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline)
+          --data-dir DIR     profile directory (default $XDG_DATA_HOME/ridgeline or ~/.local/share/ridgeline;
+                             %APPDATA%\Ridgeline on Windows, ~/Library/Application Support/Ridgeline on macOS)
           --size WxH         window size in pixels for this run (default: the stored setting, 1280x720)
           --fullscreen       full screen for this run (the stored setting is kept)
           --windowed         in a window for this run
@@ -26,7 +27,7 @@ public sealed class CommandLine
           --settings FILE    the settings file (default assets/settings/ridgeline.settings.json beside the game)
           --now "YYYY-MM-DD HH:MM:SS"
                              start the local clock at this time; it runs on from there
-          --version          print the version and exit
+          --version          print the version and the commit it was built from, and exit
           --help             print this text and exit
         """;
 

@@ -1,3 +1,4 @@
+using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib;
@@ -22,6 +23,7 @@ internal static class ProfileRefusal
         // A script (a test, a tool) drives the message window as it would have driven the game.
         plan.AttachScript(world);
         var window = MessageWindow.Options();
+        window.IconFiles = GameIcon.WindowFiles;
         window.BeforeFrame = () =>
         {
             if (signals.Received is not null) world.Quit(0);

@@ -39,7 +39,8 @@ public static class Program
         }
         if (options.Version)
         {
-            Console.WriteLine(AppVersion.Text);
+            var app = new AppInfo(AppVersion.Text, Commit: AppVersion.Commit);
+            Console.WriteLine($"{app.ProductName} {app.BuildText}");
             return 0;
         }
         // The window opens, unseen, while everything else before the first frame is done.
@@ -70,7 +71,7 @@ public static class Program
         var logPath = OpenLog(profile);
         try
         {
-            Log.Info($"Ridgeline {AppVersion.Text} on profile {profile}");
+            Log.Info($"Ridgeline {new AppInfo(AppVersion.Text, Commit: AppVersion.Commit).BuildText} on profile {profile}");
             SqlitePreferenceStore store;
             try
             {
@@ -111,7 +112,7 @@ public static class Program
         ShutdownSignals signals, EarlyWindow? window)
     {
         var world = new World(store, options.Seed);
-        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath), LogPath: logPath ?? "");
+        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath), LogPath: logPath ?? "", Commit: AppVersion.Commit);
         DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
         DisplayOverrides.Apply(world, options);

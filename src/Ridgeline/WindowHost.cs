@@ -12,7 +12,7 @@ namespace Ridgeline;
 internal static class WindowHost
 {
     /// <summary>Starts opening the window before the world exists; <see cref="Run"/> shows it.</summary>
-    public static EarlyWindow Open() => EarlyWindow.Open(new HostOptions());
+    public static EarlyWindow Open() => EarlyWindow.Open(new HostOptions { IconFiles = GameIcon.WindowFiles });
 
     /// <param name="profile">The profile directory: F12 saves its screenshots into "screenshots" there.</param>
     /// <param name="beforeFrame">Runs at the start of every frame; it may ask the world to quit.</param>

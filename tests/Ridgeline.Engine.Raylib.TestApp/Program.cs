@@ -5,6 +5,7 @@ using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Raylib.Audio;
+using Ridgeline.Engine.Raylib.Sprites;
 using Ridgeline.Engine.Raylib.Ui;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
@@ -18,6 +19,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 /// what it drew, so the test can look at the right pixels of the screenshot.
 ///   ui OUT.png [--busy]     a menu panel with Chinese text, a sprite, a button and a bar
 ///   sprites OUT.png         every sprite the game registers, at three sizes on light and dark
+///   icons DIR               the game's icon in every size, as PNG files (what tools/release icons draws)
 ///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
@@ -32,6 +34,7 @@ public static class Program
         {
             "ui" when args.Length >= 2 => Ui(args[1], args.Contains("--busy")),
             "sprites" when args.Length >= 2 => Sprites(args[1]),
+            "icons" when args.Length >= 2 => Icons(args[1]),
             "change" when args.Length >= 2 => Change(args[1]),
             "run" => RunEmpty(args),
             "input" => InputEcho(),
@@ -42,7 +45,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | audio");
+        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | icons DIR | change OUT.png | run [--font PATH] | input | audio");
         return 64;
     }
 
@@ -151,6 +154,12 @@ public static class Program
         c.Circle(128, 124, 80, new Color32(242, 161, 0), new Color32(255, 216, 77), 6, new Color32(212, 136, 0));
         c.Ring(128, 124, 92, 100, 200, 255, new Color32(255, 255, 255, 170));
     });
+
+    private static int Icons(string directory)
+    {
+        SpritePngs.Write(AppIcon.Sprite.Draw, AppIcon.Sizes.Select(s => (s, Path.Combine(directory, AppIcon.FileName(s)))));
+        return 0;
+    }
 
     private static int Sprites(string output)
     {

@@ -99,7 +99,7 @@ public class MenuClarityTests
         g.Run("""
             click SettingButton
             click TabButton-About
-            expect VersionRow/Value text Ridgeline 1.0.0
+            expect VersionRow/Value text Ridgeline 1.0.0 (commit unknown)
             expect LogRow/Value text （只写到标准错误输出）
             click SupportLinkButton
             click PrivacyLinkButton

@@ -14,6 +14,9 @@ public sealed class WindowDisplayFixture : IDisposable
         if (WindowEnvironment.XvfbPath is { } xvfb) _xvfb = XvfbSession.Start(xvfb);
     }
 
+    /// <summary>The X display the windows open on (a private server's, else the session's); null without X.</summary>
+    public string? X11Display => _xvfb?.Display ?? WindowEnvironment.SessionX11Display;
+
     /// <summary>
     /// Environment changes for a child process that opens a window: none on the session's display (the
     /// child inherits it); on a private server its DISPLAY, and no WAYLAND_DISPLAY to lure the window away.

@@ -6,11 +6,16 @@ namespace Ridgeline.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void Version_prints_the_version_text_and_bad_options_get_the_usage_and_code_2()
+    public void Version_prints_the_version_and_commit_and_bad_options_get_the_usage_and_code_2()
     {
         var (code, stdout, _) = GameProcess.Run("--version");
         Assert.Equal(0, code);
-        Assert.Matches(@"^\d+\.\d+\.\d+\s*$", stdout);
+        // the commit of the clone these tests were built in
+        var head = Process.Start(new ProcessStartInfo("git", "rev-parse HEAD") { RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory })!;
+        var commit = head.StandardOutput.ReadToEnd().Trim();
+        head.WaitForExit();
+        Assert.Matches("^[0-9a-f]{40}$", commit);
+        Assert.Matches($@"^Ridgeline \d+\.\d+\.\d+ \(commit {commit[..12]}\)\n$", stdout);
 
         foreach (var bad in new[] { new[] { "--bogus" }, ["--size", "12by7"], ["--seed", "x"], ["--data-dir"], ["--data-dir", " "] })
         {

@@ -53,7 +53,7 @@ internal sealed class DeviceInputReader
     // Read as integers: code generic over the game's own enums would be compiled on the way to the first frame.
     private static readonly Key[] AllKeys = DistinctKeys();
 
-    private static readonly PadButton[] PadButtons = (PadButton[])typeof(PadButton).GetEnumValues();
+    private static readonly PadButton[] PadButtons = AllPadButtons();
 
     private static readonly (string name, PadAxis axis, float sign)[] Sticks =
     [
@@ -61,6 +61,16 @@ internal sealed class DeviceInputReader
     ];
 
     private readonly Dictionary<string, float> _lastAxes = new(StringComparer.Ordinal);
+
+    /// <summary>Every pad button, read as integers too (an array of enum values made at run time is not there ahead of time).</summary>
+    private static PadButton[] AllPadButtons()
+    {
+        var values = (int[])Enum.GetValuesAsUnderlyingType(typeof(PadButton));
+        var buttons = new PadButton[values.Length];
+        for (var i = 0; i < values.Length; i++) buttons[i] = (PadButton)values[i];
+        return buttons;
+    }
+
     /// <summary>Every key value once (the enum's aliases share one), without None, lowest first.</summary>
     private static Key[] DistinctKeys()
     {

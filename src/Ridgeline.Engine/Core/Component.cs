@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Engine.Core;
@@ -7,6 +8,12 @@ namespace Ridgeline.Engine.Core;
 /// Awake once when the object is first active, OnEnable/OnDisable as it is shown, hidden or
 /// switched, Start once before its first update, then Update, FixedUpdate and LateUpdate.
 /// </summary>
+/// <remarks>
+/// The lifecycle looks for the update methods a component overrides, and the scene dump reads its public
+/// state, by reflection: every component keeps those members even where the build trims the unused.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ridgeline.Engine.Core;
@@ -173,7 +174,8 @@ public sealed class Lifecycle
         }
     }
 
-    private static (bool, bool, bool) Overrides(Type t)
+    private static (bool, bool, bool) Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         lock (OverrideCache)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ridgeline.Engine.Storage;
 
 /// <summary>
@@ -9,14 +11,21 @@ public static class PreferenceProfile
     public const string DatabaseFileName = "prefs.db";
     public const string ApplicationDirectoryName = "ridgeline";
 
+    /// <summary>The profile's folder name on Windows and macOS, whose application folders are named as the product is.</summary>
+    public const string ApplicationFolderName = "Ridgeline";
+
     /// <summary>
-    /// The profile directory: <paramref name="dataDir"/> when given, else $XDG_DATA_HOME/ridgeline,
-    /// else ~/.local/share/ridgeline. Always absolute; nothing is created.
+    /// The profile directory: <paramref name="dataDir"/> when given, else where the system keeps
+    /// application data: on Linux $XDG_DATA_HOME/ridgeline, else ~/.local/share/ridgeline; on Windows
+    /// %APPDATA%\Ridgeline; on macOS ~/Library/Application Support/Ridgeline. Always absolute; nothing is created.
     /// </summary>
     public static string ResolveDirectory(string? dataDir) =>
-        ResolveDirectory(dataDir, Environment.GetEnvironmentVariable);
+        ResolveDirectory(dataDir, Environment.GetEnvironmentVariable, CurrentSystem);
 
-    internal static string ResolveDirectory(string? dataDir, Func<string, string?> environment)
+    private static OSPlatform CurrentSystem =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+
+    internal static string ResolveDirectory(string? dataDir, Func<string, string?> environment, OSPlatform system)
     {
         if (dataDir is not null)
         {
@@ -24,9 +33,19 @@ public static class PreferenceProfile
             return Path.GetFullPath(dataDir);
         }
 
+        if (system == OSPlatform.Windows)
+        {
+            var appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData))
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(appData))
+                throw new PreferenceStoreException("cannot find the profile directory: APPDATA is not set; use --data-dir");
+            return Path.Combine(Path.GetFullPath(appData), ApplicationFolderName);
+        }
+
         // XDG: a relative value is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        if (system != OSPlatform.OSX && !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
             return Path.Combine(xdg, ApplicationDirectoryName);
 
         // HOME rather than GetFolderPath: that returns "" for folders that do not exist yet.
@@ -34,7 +53,9 @@ public static class PreferenceProfile
         if (string.IsNullOrEmpty(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(home))
-            throw new PreferenceStoreException("cannot find the profile directory: neither XDG_DATA_HOME nor HOME is set; use --data-dir");
+            throw new PreferenceStoreException("cannot find the profile directory: "
+                + (system == OSPlatform.OSX ? "HOME is not set" : "neither XDG_DATA_HOME nor HOME is set") + "; use --data-dir");
+        if (system == OSPlatform.OSX) return Path.Combine(Path.GetFullPath(home), "Library", "Application Support", ApplicationFolderName);
         return Path.Combine(Path.GetFullPath(home), ".local", "share", ApplicationDirectoryName);
     }
 

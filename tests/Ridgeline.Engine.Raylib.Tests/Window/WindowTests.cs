@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ridgeline.Engine.Raylib.Platform;
+using Ridgeline.Engine.Raylib.Tests.Text;
 using Ridgeline.Game.Art;
 using Ridgeline.TestSupport;
 using Ridgeline.Engine.Rendering;
@@ -75,6 +76,42 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         var share = picture.Share(picture.Width / 2f - 60, picture.Height / 2f - 60, 120, 120, c => Picture.Near(c, spinnerInk, 30));
         Assert.True(share > 0.02, $"spinner dots cover {share:P1} of the centre");
     }
+
+    [WindowFact]
+    public void The_shipped_icon_files_are_what_the_games_icon_art_draws_today()
+    {
+        // a change to the art needs `tools/release icons` run again, or the desktop shows the old icon
+        var result = RunApp("icons", _dir);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var size in AppIcon.Sizes)
+        {
+            var name = AppIcon.FileName(size);
+            var drawn = Picture.Load(Path.Combine(_dir, name));
+            var shipped = Picture.Load(Path.Combine(RepoPaths.Root, "assets", "icon", name));
+            Assert.Equal((size, size), (shipped.Width, shipped.Height));
+            Assert.Equal((size, size), (drawn.Width, drawn.Height));
+            // compared as they are seen, over black: a nearly clear pixel's colour does not count for much
+            double total = 0, worst = 0;
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var difference = SeenDifference(drawn[x, y], shipped[x, y]);
+                    total += difference;
+                    worst = Math.Max(worst, difference);
+                }
+            var mean = total / (size * size);
+            Assert.True(mean < 1.5 && worst < 64, $"{name}: mean difference {mean:F2}, worst {worst:F0} levels");
+        }
+        // and they are the game's picture, not a blank: a tile of many colours whose corners are clear
+        var big = Picture.Load(Path.Combine(RepoPaths.Root, "assets", "icon", AppIcon.FileName(256)));
+        Assert.True(big.DistinctColors() > 500, $"only {big.DistinctColors()} colours");
+        Assert.Equal(0, big[0, 0].A);
+        Assert.Equal(255, big[128, 128].A);
+    }
+
+    /// <summary>The larger of the alpha's difference and the colours' as they show over black, in levels.</summary>
+    private static double SeenDifference(Color32 a, Color32 b) =>
+        Math.Max(Math.Abs(a.A - b.A), new[] { a.R * a.A - b.R * b.A, a.G * a.A - b.G * b.A, a.B * a.A - b.B * b.A }.Max(Math.Abs) / 255.0);
 
     [WindowFact]
     public void Every_game_sprite_draws_something_readable()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine.Tests.Storage;
@@ -9,22 +10,36 @@ public sealed class PreferenceProfileTests : IDisposable
     public void Dispose() => _profile.Dispose();
 
     [Theory]
-    [InlineData("/games/data", "/xdg", "/home/ana", "/games/data")]
-    [InlineData(null, "/xdg", "/home/ana", "/xdg/ridgeline")]
-    [InlineData(null, "", "/home/ana", "/home/ana/.local/share/ridgeline")]
-    [InlineData(null, null, "/home/ana", "/home/ana/.local/share/ridgeline")]
-    [InlineData(null, "relative/xdg", "/home/ana", "/home/ana/.local/share/ridgeline")]
-    public void ResolvesDirectory_DataDirThenXdgThenHome(string? dataDir, string? xdg, string home, string expected)
+    [InlineData("Linux", "/games/data", "/xdg", "/home/ana", "/games/data")]
+    [InlineData("Linux", null, "/xdg", "/home/ana", "/xdg/ridgeline")]
+    [InlineData("Linux", null, "", "/home/ana", "/home/ana/.local/share/ridgeline")]
+    [InlineData("Linux", null, null, "/home/ana", "/home/ana/.local/share/ridgeline")]
+    [InlineData("Linux", null, "relative/xdg", "/home/ana", "/home/ana/.local/share/ridgeline")]
+    // macOS keeps application data in the Library, whatever XDG says
+    [InlineData("OSX", null, "/xdg", "/Users/ana", "/Users/ana/Library/Application Support/Ridgeline")]
+    [InlineData("OSX", null, null, "/Users/ana", "/Users/ana/Library/Application Support/Ridgeline")]
+    [InlineData("OSX", "/games/data", null, "/Users/ana", "/games/data")]
+    public void ResolvesDirectory_DataDirThenTheSystemsApplicationData(string system, string? dataDir, string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows()) return; // the table is written in Unix paths
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, PreferenceProfile.ResolveDirectory(dataDir, name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, PreferenceProfile.ResolveDirectory(dataDir, name => environment.GetValueOrDefault(name), OSPlatform.Create(system)));
+    }
+
+    [Fact]
+    public void OnWindows_TheProfileIsInAppData_NotInHomeOrXdg()
+    {
+        // APPDATA as Windows sets it, in this machine's path syntax
+        var appData = Path.Combine(Path.GetTempPath(), "Users", "ana", "AppData", "Roaming");
+        var environment = new Dictionary<string, string?> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/ana" };
+        Assert.Equal(Path.Combine(appData, "Ridgeline"),
+            PreferenceProfile.ResolveDirectory(null, name => environment.GetValueOrDefault(name), OSPlatform.Windows));
     }
 
     [Fact]
     public void RelativeDataDirIsMadeAbsolute()
     {
-        Assert.Equal(Path.GetFullPath("some/dir"), PreferenceProfile.ResolveDirectory("some/dir", _ => null));
+        Assert.Equal(Path.GetFullPath("some/dir"), PreferenceProfile.ResolveDirectory("some/dir", _ => null, OSPlatform.Linux));
     }
 
     [Fact]

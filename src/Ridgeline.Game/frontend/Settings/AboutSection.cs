@@ -16,7 +16,7 @@ internal static class AboutSection
     public static void Build(GameObject section, World world)
     {
         var app = world.App();
-        Line(section, "VersionRow", "版本", app.ProductName + " " + app.VersionText, 0);
+        Line(section, "VersionRow", "版本", app.ProductName + " " + app.BuildText, 0);
         Line(section, "LogRow", "日志文件", app.LogPath.Length > 0 ? app.LogPath : NoLogFile, SettingsScreen.RowStride);
         var opener = section.AddComponent<AboutLinks>();
         var links = new (string Name, string Caption, Action Open)[]
