@@ -101,6 +101,7 @@ public sealed partial class GameManager : Component
         InitLevel();
         InitMissions();
         UpdateText();
+        UpdateObjectives();
         LevelEvent("LevelStart");
     }
 
@@ -128,6 +129,7 @@ public sealed partial class GameManager : Component
             elapsedTime += Time.DeltaTime;
             if (remainingTime >= 0) remainingTime -= Time.DeltaTime;
         }
+        UpdateObjectives();
     }
 
     public void UpdateText()
