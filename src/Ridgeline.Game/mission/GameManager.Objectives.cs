@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
@@ -11,6 +12,16 @@ public sealed partial class GameManager
 {
     /// <summary>The time played, beside the target time where a star asks for one ("1:23 / 4:30").</summary>
     public Label missionClockText = null!;
+
+    /// <summary>The HUD's groups, each anchored to its corner of the window; the HUD scale grows them about it.</summary>
+    public GameObject[] hudGroups = [];
+
+    /// <summary>Sets the HUD's scale (1 is as laid out).</summary>
+    public void SetHudScale(float scale)
+    {
+        foreach (var g in hudGroups)
+            if (g.GetComponent<RectTransform>() is { } rt) rt.Scale = scale;
+    }
 
     /// <summary>Beside the second and third objectives on the HUD (index 1 and 2): the headshot count so far.</summary>
     public Label?[] objectiveCountTexts = [];

@@ -91,6 +91,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
+        LeaveSettings();
         World.Services.Remove(this);
     }
 
@@ -102,6 +103,7 @@ public sealed partial class GameManager : Component
         InitMissions();
         UpdateText();
         UpdateObjectives();
+        FollowSettings();
         LevelEvent("LevelStart");
     }
 

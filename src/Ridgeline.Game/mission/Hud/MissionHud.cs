@@ -66,12 +66,32 @@ public static class MissionHud
         var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, GameSprites.Medkit);
         gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
 
+        var hints = root.AddComponent(new ControlHints { gm = gm });
+        hints.grenadeKeyText = KeyBadge(grenade.GameObject, "grenadeKeyText");
+        hints.healthKitKeyText = KeyBadge(kit.GameObject, "healthKitKeyText");
+        // Under the crosshair and its notices, above the health bar: it never covers where the player aims.
+        var hint = Card(play, "hintPanel", W / 2 - 300, H / 2 + 110, 600, 52);
+        hints.hintText = Widgets.Text(hint, "hintText", "", 10, 0, 580, 52, 26, Palette.Title);
+        hints.hintText.Wrap = false;
+        hints.hintText.MinFontSize = 14;
+        hints.hintPanel = hint;
+        hint.SetActive(false);
+
         var headshot = Widgets.Text(play, "headShotText", "爆头!", W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
         headshot.GameObject.AddComponent<DestroyAfterTime>();
         headshot.GameObject.SetActive(false);
         gm.headShotText = headshot.GameObject;
 
         gm.scopes = [objectives, kills, clock, grenade.GameObject, kit.GameObject];
+        // Each group keeps to its corner of the window, whatever its shape, and grows with the HUD's scale.
+        Anchor(objectives, WindowEdges.Top | WindowEdges.Left);
+        Anchor(kills, WindowEdges.Top);
+        Anchor(clock, WindowEdges.Top);
+        Anchor(pause.GameObject, WindowEdges.Top | WindowEdges.Right);
+        Anchor(health, WindowEdges.Bottom | WindowEdges.Left);
+        Anchor(grenade.GameObject, WindowEdges.Bottom | WindowEdges.Right);
+        Anchor(kit.GameObject, WindowEdges.Bottom | WindowEdges.Right);
+        gm.hudGroups = [objectives, kills, clock, pause.GameObject, health, grenade.GameObject, kit.GameObject];
 
         gm.pausePanel = BuildPause(root, gm);
         gm.levelCompletePanel = BuildVictory(root, gm);
@@ -79,6 +99,8 @@ public static class MissionHud
         gm.loadingPanel = LoadingScreen.Build(root, GameManager.LoadingFillSeconds);
         gm.loadingPanel.SetActive(false);
     }
+
+    private static void Anchor(GameObject o, WindowEdges corner) => o.GetComponent<RectTransform>()!.Anchor = corner;
 
     private static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
     {
@@ -88,6 +110,17 @@ public static class MissionHud
         img.OutlineWidth = 2;
         img.RaycastTarget = false;
         return o;
+    }
+
+    /// <summary>The key that does what a HUD button does, in its top corner.</summary>
+    private static Label KeyBadge(GameObject button, string name)
+    {
+        var b = Widgets.Panel(button, name + "Badge", -6, -6, 52, 32, new Color32(20, 24, 30, 230), 8);
+        b.GetComponent<Image>()!.RaycastTarget = false;
+        var key = Widgets.Text(b, name, "", 0, 0, 52, 32, 20, Palette.Gold);
+        key.Wrap = false;
+        key.MinFontSize = 10;
+        return key;
     }
 
     /// <summary>A round count in the corner of a HUD button.</summary>
@@ -111,10 +144,11 @@ public static class MissionHud
         image.RaycastTarget = false;
         const float r = 330;
         var black = new Color32(0, 0, 0, 255);
-        Plain(scope, "Left", 0, 0, W / 2 - r, H, black);
-        Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black);
-        Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black);
-        Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black);
+        // The black reaches the window's edges at any shape.
+        Plain(scope, "Left", 0, 0, W / 2 - r, H, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Left | WindowEdges.Top | WindowEdges.Bottom;
+        Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Right | WindowEdges.Top | WindowEdges.Bottom;
+        Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Top;
+        Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Bottom;
         Widgets.Icon(scope, "Mask", GameSprites.ScopeMask, W / 2 - r, H / 2 - r, 2 * r);
         var reticle = Widgets.Icon(scope, "scopeSprite", ScopeSprites[0], W / 2 - r, H / 2 - r, 2 * r);
         gm.scopeImage = image;
