@@ -20,7 +20,7 @@ public static class FolderDependencies
         new(["armory/Shop", "armory/Upgrade", "frontend/DailyReward", "frontend/LevelSelection", "frontend/SpinWheel"], Screen),
         new(["frontend/Briefing"], [.. Screen, "maps"], "its loader prepares the mission's world"),
         new(["services"], [.. Screen, "platform"], "a finished rewarded video pays through the hub"),
-        new(["mission"], ["data", "maps", "platform", "services", "sound", "ui"]),
+        new(["mission"], ["data", "maps", "platform", "services", "settings", "sound", "ui"]),
         new(["mission/Hud"], ["art", "mission", "ui"]),
         new(["mission/Intro"], ["art", "data", "mission", "ui"]),
         new(["scenes"], [FolderRow.EveryOtherFolder], "it composes the scenes; nothing uses it"),

@@ -155,6 +155,7 @@ internal sealed class DeviceInputReader
     private void ReadPad(InputState input, IInputDevice device)
     {
         var available = device.PadAvailable;
+        input.PadConnected = available;
         if (!available)
         {
             if (_padWasAvailable) LetGoOfPad(input);

@@ -150,7 +150,10 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
             if (!view.Holds(m.Translation, r.Mesh.Radius * scale)) continue;
             SetLook(r.Material.Unlit, r.Material.NoFog);
             var c = r.Material.Color;
+            // 0 culls the front faces, 1 (raylib's default) the back ones
+            if (r.Material.InsideOut) Rlgl.SetCullFace(0);
             DrawMesh(GpuMesh.Of(r.Mesh), new Color(c.R, c.G, c.B, c.A), m);
+            if (r.Material.InsideOut) Rlgl.SetCullFace(1);
         }
 
         // The sky goes in after the geometry, at the far end of the depth range, so the pixels the

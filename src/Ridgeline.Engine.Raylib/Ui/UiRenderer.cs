@@ -212,10 +212,12 @@ public sealed partial class UiRenderer : IDisposable
                 var rt = o.GetComponent<RectTransform>();
                 if (rt is null) continue;
                 var rect = ToWindow(rt.Shown(scale), scale);
+                // a scaled HUD draws its text and corners at its own scale too
+                var k = scale.Scale * rt.ShownScale(scale);
                 var image = o.GetComponent<Image>();
-                if (image is { IsActiveAndEnabled: true }) RecordImage(image, o.GetComponent<Button>(), rect, scale.Scale);
+                if (image is { IsActiveAndEnabled: true }) RecordImage(image, o.GetComponent<Button>(), rect, k);
                 var label = o.GetComponent<Label>();
-                if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0) RecordLabel(label, rect, scale.Scale);
+                if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0) RecordLabel(label, rect, k);
             }
         }
         if (world.Ui.Busy.Shown) RecordBusy(world.Ui.Busy.Style, width, height, scale.Scale, time);

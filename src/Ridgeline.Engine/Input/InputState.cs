@@ -57,6 +57,9 @@ public sealed class InputState
     /// <summary>The keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> KeysPressed => _pressed;
 
+    /// <summary>A gamepad is plugged in (the window's device says so; a script may say so too).</summary>
+    public bool PadConnected { get; set; }
+
     public bool GetKey(Key key) => _down.Contains(key);
 
     public bool GetKeyDown(Key key) => _pressed.Contains(key);

@@ -10,6 +10,12 @@ public sealed class Material
     /// <summary>Drawn in its plain colour, without shading (muzzle flashes, tracers).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Drawn inside out: only its far faces show, so a copy a little larger than an object frames it
+    /// with an edge of this colour and hides nothing of it.
+    /// </summary>
+    public bool InsideOut { get; set; }
+
     /// <summary>Ignores fog (a sight reticle, a weapon in the hand).</summary>
     public bool NoFog { get; set; }
 

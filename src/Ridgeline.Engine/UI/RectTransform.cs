@@ -25,10 +25,23 @@ public sealed class RectTransform : Component
     /// </summary>
     public WindowEdges ReachesWindow { get; set; }
 
-    /// <summary>Where it is shown and takes the pointer: <see cref="Absolute"/>, with the reaching sides out at the window's edges.</summary>
+    /// <summary>
+    /// Sides pinned to the window's sides rather than the canvas's: a HUD card anchored to the bottom
+    /// right keeps its margin from the window's corner at 4:3 and on an ultrawide alike. An axis with
+    /// no pinned side stays centred.
+    /// </summary>
+    public WindowEdges Anchor { get; set; }
+
+    /// <summary>Grows or shrinks this object and everything in it about its anchor (the HUD's scale).</summary>
+    public float Scale { get; set; } = 1;
+
+    /// <summary>
+    /// Where it is shown and takes the pointer: <see cref="Absolute"/> moved by any anchor and scale of it
+    /// and its parents, with the reaching sides out at the window's edges.
+    /// </summary>
     public UiRect Shown(CanvasScale scale)
     {
-        var r = Absolute;
+        var r = Placed(scale, out _);
         var edges = ReachesWindow;
         if (edges == WindowEdges.None) return r;
         var window = scale.Window;
@@ -37,6 +50,57 @@ public sealed class RectTransform : Component
         var right = edges.HasFlag(WindowEdges.Right) ? Math.Max(r.Right, window.Right) : r.Right;
         var bottom = edges.HasFlag(WindowEdges.Bottom) ? Math.Max(r.Bottom, window.Bottom) : r.Bottom;
         return new UiRect(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>The factor its text and corners are drawn at, beyond the canvas's own: the product of the scales above it.</summary>
+    public float ShownScale(CanvasScale scale)
+    {
+        Placed(scale, out var k);
+        return k;
+    }
+
+    /// <summary>The rectangle after anchors and scales, from the topmost parent down; <paramref name="k"/> is the scale reached.</summary>
+    private UiRect Placed(CanvasScale scale, out float k)
+    {
+        k = 1;
+        var chain = 0;
+        for (var p = GameObject.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RectTransform>() is { } prt && (prt.Anchor != WindowEdges.None || prt.Scale != 1)) chain++;
+        if (chain == 0 && Anchor == WindowEdges.None && Scale == 1) return Absolute;
+
+        var nodes = new List<RectTransform>();
+        for (var o = GameObject; o is not null; o = o.Parent)
+            if (o.GetComponent<RectTransform>() is { } rt) nodes.Add(rt);
+        nodes.Reverse();
+        float ox = 0, oy = 0, pw = Canvas.ReferenceWidth, ph = Canvas.ReferenceHeight;
+        var window = scale.Window;
+        foreach (var n in nodes)
+        {
+            if (n.Anchor == WindowEdges.None && n.Scale == 1)
+            {
+                ox += k * n.X;
+                oy += k * n.Y;
+            }
+            else
+            {
+                var s = n.Scale;
+                ox = Pin(n.Anchor, WindowEdges.Left, WindowEdges.Right, ox, pw, window.X, window.Right, n.X, k, s);
+                oy = Pin(n.Anchor, WindowEdges.Top, WindowEdges.Bottom, oy, ph, window.Y, window.Bottom, n.Y, k, s);
+                k *= s;
+            }
+            pw = n.Width;
+            ph = n.Height;
+        }
+        return new UiRect(ox, oy, k * Width, k * Height);
+    }
+
+    /// <summary>One axis: the pinned side (or the middle) keeps its distance, scaled, from the window's side (or the parent's middle).</summary>
+    private static float Pin(WindowEdges anchor, WindowEdges low, WindowEdges high, float origin, float parentSize, float windowLow, float windowHigh, float at, float k, float s)
+    {
+        var pivot = anchor.HasFlag(low) == anchor.HasFlag(high) ? 0.5f : anchor.HasFlag(high) ? 1f : 0f;
+        var pinned = anchor.HasFlag(low) || anchor.HasFlag(high);
+        var shownPivot = pinned && pivot != 0.5f ? windowLow + pivot * (windowHigh - windowLow) : origin + k * pivot * parentSize;
+        return shownPivot + k * s * (at - pivot * parentSize);
     }
 
     /// <summary>The rectangle on the canvas, adding the offsets of every parent that has one.</summary>

@@ -32,11 +32,13 @@ public static class EnemyBuilder
             part.Transform.LocalScale = p.Size;
             var isHead = p.Name == HumanoidRig.Head;
             var legs = p.Name.Contains("Leg") || p.Name.Contains("Shin");
+            var mesh = isHead ? PrimitiveMeshes.Sphere(8, 6) : PrimitiveMeshes.Box;
             part.AddComponent(new MeshRenderer
             {
-                Mesh = isHead ? PrimitiveMeshes.Sphere(8, 6) : PrimitiveMeshes.Box,
+                Mesh = mesh,
                 Material = isHead ? skin : legs ? trousers : uniform,
             });
+            EnemyOutlines.Of(world).AddTo(world, part, mesh, p.Size);
             if (isHead)
             {
                 part.AddComponent(new SphereCollider { Radius = 0.5f });

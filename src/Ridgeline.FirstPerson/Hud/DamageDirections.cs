@@ -41,6 +41,11 @@ public sealed class DamageDirections : Component
 
     public FirstPersonController Player { get; private set; } = null!;
 
+    /// <summary>The arcs' colour (red unless the player chose another).</summary>
+    public Color32 Tint { get; set; } = DefaultTint;
+
+    public static readonly Color32 DefaultTint = new(255, 40, 30);
+
     /// <summary>The arcs showing now: the direction of each (degrees clockwise from straight ahead) and its opacity.</summary>
     public IEnumerable<(float Degrees, float Alpha)> Shown =>
         _slots.Where(s => s.Object.ActiveSelf).Select(s => (s.Degrees, s.Image.Color.A / 255f));
@@ -105,7 +110,7 @@ public sealed class DamageDirections : Component
         s.Image.Sprite = ArcName(bin);
         // Full for the first third of the time, then fading out.
         var k = Math.Clamp((FadeSeconds - age) / (FadeSeconds * 0.67f), 0f, 1f);
-        s.Image.Color = new Color32(255, 255, 255, (byte)(255 * k));
+        s.Image.Color = Tint with { A = (byte)(255 * k) };
     }
 
     /// <summary>Degrees clockwise from where the player looks to the source, on the ground plane.</summary>
@@ -128,7 +133,7 @@ public sealed class DamageDirections : Component
 
     /// <summary>
     /// The picture of one direction: a piece of a ring round the screen's centre through the arc's
-    /// middle, dark red under bright red so it shows on snow as on dark ground.
+    /// middle, dark under bright so it shows on snow as on dark ground; drawn in greys, it takes its colour from <see cref="Tint"/>.
     /// </summary>
     private static Sprite MakeArc(int bin)
     {
@@ -143,9 +148,9 @@ public sealed class DamageDirections : Component
         var half = 95f * k / r * 180f / MathF.PI;
         return new Sprite(ArcName(bin), c =>
         {
-            c.Ring(cx, cy, r - 16, r + 16, towards - half - 2, towards + half + 2, new Color32(60, 0, 0, 170));
-            c.Ring(cx, cy, r - 10, r + 10, towards - half, towards + half, new Color32(235, 30, 24, 235));
-            c.Ring(cx, cy, r - 3, r + 5, towards - half * 0.7f, towards + half * 0.7f, new Color32(255, 120, 90, 235));
+            c.Ring(cx, cy, r - 16, r + 16, towards - half - 2, towards + half + 2, new Color32(50, 50, 50, 170));
+            c.Ring(cx, cy, r - 10, r + 10, towards - half, towards + half, new Color32(225, 225, 225, 235));
+            c.Ring(cx, cy, r - 3, r + 5, towards - half * 0.7f, towards + half * 0.7f, new Color32(255, 255, 255, 235));
         });
     }
 

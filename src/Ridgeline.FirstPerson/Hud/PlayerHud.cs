@@ -32,6 +32,13 @@ public sealed class PlayerHud : Component
     /// <summary>The arcs that point towards whoever hit the player.</summary>
     public DamageDirections Directions { get; private set; } = null!;
 
+    /// <summary>Scales the ammunition and health texts about their corners (the HUD's scale).</summary>
+    public void SetTextScale(float scale)
+    {
+        _ammo.GameObject.GetComponent<RectTransform>()!.Scale = scale;
+        _health.GameObject.GetComponent<RectTransform>()!.Scale = scale;
+    }
+
     /// <summary>The notices under the crosshair, in the game's language.</summary>
     public string ReloadingText { get; set; } = "RELOADING";
 
@@ -52,15 +59,29 @@ public sealed class PlayerHud : Component
 
     public Color32 CrosshairColor { get; private set; } = new(255, 255, 255, 220);
 
+    /// <summary>The crosshair's size against the usual one (1).</summary>
+    public float CrosshairSize { get; private set; } = 1;
+
+    /// <summary>A dark edge round the crosshair, so it reads on any ground.</summary>
+    public bool CrosshairOutline { get; private set; }
+
+    /// <summary>The colour of the flash when hurt (and of the damage arcs, through <see cref="Directions"/>).</summary>
+    public Color32 DamageColor { get; set; } = new(180, 0, 0);
+
+    /// <summary>The hurt and death flashes at a third of their strength.</summary>
+    public bool ReducedFlashes { get; set; }
+
     /// <summary>The crosshair's parts (shown or not), for tests and the dump.</summary>
     public IReadOnlyList<GameObject> CrosshairParts => _crosshair;
 
-    /// <summary>Rebuilds the crosshair in another shape or colour; it shows and hides as before.</summary>
-    public void SetCrosshair(CrosshairStyle style, Color32 color)
+    /// <summary>Rebuilds the crosshair in another shape, colour, size or edge; it shows and hides as before.</summary>
+    public void SetCrosshair(CrosshairStyle style, Color32 color, float size = 1, bool outline = false)
     {
-        if (style == CrosshairStyle && color == CrosshairColor) return;
+        if (style == CrosshairStyle && color == CrosshairColor && size == CrosshairSize && outline == CrosshairOutline) return;
         CrosshairStyle = style;
         CrosshairColor = color;
+        CrosshairSize = size;
+        CrosshairOutline = outline;
         var shown = _crosshair.Count == 0 || _crosshair[0].ActiveSelf;
         foreach (var o in _crosshair) World.DestroyObject(o);
         _crosshair.Clear();
@@ -70,29 +91,40 @@ public sealed class PlayerHud : Component
 
     private void BuildCrosshair(World world, GameObject root)
     {
+        // The edge goes under the parts: each part again, a little larger, in near black.
+        if (CrosshairOutline) BuildCrosshairParts(world, root, new Color32(0, 0, 0, 200), 1.5f);
+        BuildCrosshairParts(world, root, CrosshairColor, 0);
+        foreach (var o in _crosshair) o.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
+    private void BuildCrosshairParts(World world, GameObject root, Color32 color, float grow)
+    {
         var cx = W / 2;
         var cy = H / 2;
+        var k = CrosshairSize;
+        GameObject Part(float x, float y, float w, float h) =>
+            Rect(world, root, "Crosshair", cx + x * k - grow, cy + y * k - grow, w * k + 2 * grow, h * k + 2 * grow, color);
         if (CrosshairStyle is CrosshairStyle.Cross or CrosshairStyle.CrossDot)
         {
-            (float x, float y, float w, float h)[] arms = [(cx - 14, cy - 1, 9, 2), (cx + 5, cy - 1, 9, 2), (cx - 1, cy - 14, 2, 9), (cx - 1, cy + 5, 2, 9)];
-            foreach (var (x, y, w, h) in arms) _crosshair.Add(Rect(world, root, "Crosshair", x, y, w, h, CrosshairColor));
+            (float x, float y, float w, float h)[] arms = [(-14, -1, 9, 2), (5, -1, 9, 2), (-1, -14, 2, 9), (-1, 5, 2, 9)];
+            foreach (var (x, y, w, h) in arms) _crosshair.Add(Part(x, y, w, h));
         }
         if (CrosshairStyle is CrosshairStyle.Dot or CrosshairStyle.CrossDot)
         {
-            var dot = Rect(world, root, "Crosshair", cx - 2, cy - 2, 4, 4, CrosshairColor);
-            dot.GetComponent<Image>()!.CornerRadius = 2;
+            var dot = Part(-2, -2, 4, 4);
+            dot.GetComponent<Image>()!.CornerRadius = 2 * k + grow;
             _crosshair.Add(dot);
         }
         if (CrosshairStyle is CrosshairStyle.Circle)
         {
-            var ring = Rect(world, root, "Crosshair", cx - 11, cy - 11, 22, 22, Color32.Clear);
+            var ring = Part(-11, -11, 22, 22);
             var img = ring.GetComponent<Image>()!;
-            img.CornerRadius = 11;
-            img.OutlineColor = CrosshairColor;
-            img.OutlineWidth = 2;
+            img.Color = Color32.Clear;
+            img.CornerRadius = 11 * k + grow;
+            img.OutlineColor = color;
+            img.OutlineWidth = 2 * k + 2 * grow;
             _crosshair.Add(ring);
         }
-        foreach (var o in _crosshair) o.GetComponent<Image>()!.RaycastTarget = false;
     }
 
     public static PlayerHud Create(World world, FirstPersonController player)
@@ -150,6 +182,10 @@ public sealed class PlayerHud : Component
 
         _ammo = Text(world, root, "Ammo", W - 300, H - 70, 270, 50, TextAlign.Right, 30);
         _health = Text(world, root, "Health", 30, H - 70, 270, 50, TextAlign.Left, 30);
+        // They keep to the window's corners at any shape.
+        _ammo.GameObject.GetComponent<RectTransform>()!.Anchor = WindowEdges.Bottom | WindowEdges.Right;
+        _health.GameObject.GetComponent<RectTransform>()!.Anchor = WindowEdges.Bottom | WindowEdges.Left;
+        _flash.GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Left | WindowEdges.Top | WindowEdges.Right | WindowEdges.Bottom;
         _notice = Text(world, root, "Notice", cx - 200, cy + 40, 400, 40, TextAlign.Center, 22);
     }
 
@@ -204,6 +240,7 @@ public sealed class PlayerHud : Component
 
         var since = (float)(World.Time.Time - Player.LastDamageTime);
         var alpha = Player.IsDead ? 120 : since < 0.4f ? (int)(110 * (1 - since / 0.4f)) : 0;
-        _flash.Color = _flash.Color.WithAlpha((byte)Math.Clamp(alpha, 0, 255));
+        if (ReducedFlashes) alpha /= 3;
+        _flash.Color = DamageColor.WithAlpha((byte)Math.Clamp(alpha, 0, 255));
     }
 }

@@ -272,10 +272,13 @@ public sealed class FirstPersonController : Component
         ApplyView();
     }
 
+    /// <summary>How much of a shot's kick the view takes (less for a player who asked for less camera movement).</summary>
+    public float RecoilScale { get; set; } = 1;
+
     /// <summary>Kicks the view up (a shot's recoil); it settles back over a moment.</summary>
     public void AddRecoil(float degrees)
     {
-        _recoil += degrees;
+        _recoil += degrees * RecoilScale;
         ApplyView();
     }
 

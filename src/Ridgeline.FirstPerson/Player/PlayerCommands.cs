@@ -14,6 +14,8 @@ public struct PlayerCommands
     public bool FireHeld;
     public bool FirePressed;
     public bool AimPressed;
+    /// <summary>The aim key or trigger is down (a scope held open closes when it comes up).</summary>
+    public bool AimHeld;
     public bool Reload;
     public bool Grenade;
     public bool HealthKit;

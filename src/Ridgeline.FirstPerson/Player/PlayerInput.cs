@@ -49,6 +49,7 @@ public static class PlayerInput
         c.FireHeld = (intoWorld && keys.Held(input, PlayerActions.Fire)) || padFire;
         c.FirePressed = (intoWorld && keys.Pressed(input, PlayerActions.Fire)) || (padFire && !padFireWasDown);
         c.AimPressed = (captured && keys.Pressed(input, PlayerActions.Aim)) || (padAim && !padAimWasDown);
+        c.AimHeld = (captured && keys.Held(input, PlayerActions.Aim)) || padAim;
         padFireWasDown = padFire;
         padAimWasDown = padAim;
 

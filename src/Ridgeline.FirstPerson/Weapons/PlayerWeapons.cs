@@ -49,6 +49,11 @@ public sealed class PlayerWeapons : Component
 
     public bool IsZoomed { get; private set; }
 
+    /// <summary>The scope is open only while aim is held, rather than opened and closed by each press.</summary>
+    public bool ScopeHold { get; set; }
+
+    private bool _aimWasHeld;
+
     public int GrenadeAmmo
     {
         get => Grenade?.Ammunition ?? 0;
@@ -210,7 +215,14 @@ public sealed class PlayerWeapons : Component
         else if (c.QuickSwitch) QuickSwitch();
         else if (c.Cycle != 0) Cycle(c.Cycle);
 
-        if (c.AimPressed) ToggleZoom();
+        if (ScopeHold)
+        {
+            // Held open: the scope closes the moment the aim key or trigger comes up.
+            if (c.AimPressed) SetZoom(true);
+            else if (_aimWasHeld && !c.AimHeld) SetZoom(false);
+            _aimWasHeld = c.AimHeld || c.AimPressed;
+        }
+        else if (c.AimPressed) ToggleZoom();
         if (c.Reload) RequestReload();
         if (c.Grenade) RequestGrenadeThrow();
 

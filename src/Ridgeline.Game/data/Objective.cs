@@ -36,6 +36,29 @@ public readonly record struct Objective(ObjectiveKind Kind, int Amount, TimeText
         _ => headShots >= Amount,
     };
 
+    /// <summary>
+    /// Where the objective stands: during play a time or health objective holds until it is lost (health
+    /// can come back with a kit), a headshot objective is met once its count is in; at the end of the
+    /// run each is met or missed by <see cref="IsMet"/>.
+    /// </summary>
+    public ObjectiveProgress Progress(MissionRun run, bool ended)
+    {
+        var met = IsMet(run.RemainingTime, run.ElapsedTime, run.HitPoints, run.Headshots);
+        var state = ended ? (met ? ObjectiveState.Met : ObjectiveState.Lost)
+            : Kind == ObjectiveKind.Headshots ? (met ? ObjectiveState.Met : ObjectiveState.Holding)
+            : met ? ObjectiveState.Holding : ObjectiveState.Lost;
+        var figure = Kind switch
+        {
+            ObjectiveKind.InTime => "用时 " + MissionClock.Text(run.ElapsedTime),
+            ObjectiveKind.Health => "血量 " + Number((int)MathF.Ceiling(MathF.Max(0, run.HitPoints))) + "%",
+            _ => "爆头 " + Number(run.Headshots) + "/" + Number(Amount),
+        };
+        return new ObjectiveProgress(Text, state, figure);
+    }
+
+    /// <summary>The target time as the clock shows it ("4:30"), for a time objective.</summary>
+    public string TargetClock => MissionClock.Text(Amount);
+
     private string TimeText()
     {
         var minutes = Amount / 60;

@@ -4,6 +4,9 @@ namespace Ridgeline.Game.Data;
 public static class PrefKeys
 {
     public const string Cash = "CASH";
+
+    /// <summary>"HINTSEEN" and the hint's name ("HINTSEENRELOAD"): 1 once level 1 has shown that control hint.</summary>
+    public static string HintSeen(string hint) => "HINTSEEN" + hint.ToUpperInvariant();
     public const string Gold = "GOLD";
     public const string Energy = "ENERGY";
     public const string Grenade = "GRENADE";

@@ -29,6 +29,7 @@ public sealed partial class GameManager
             new MissionRun(remainingTime, elapsedTime, player.hitPoints, headShots), Prefs);
         result.Apply(Prefs, Wallet.Of(World));
         ShowResult(result);
+        ShowReport(Report(MissionEnd.Won), victoryObjectiveTexts, victoryBestStarsText, null);
         yield return Wait.Seconds(VictoryWait);
         // The bullet camera gives the view back before the result panel stops time, and the player sees
         // the fallen enemy through his own eyes for a moment.
@@ -52,6 +53,7 @@ public sealed partial class GameManager
     {
         if (isLevelComplete || isLevelFail) yield break;
         isLevelFail = true;
+        ShowReport(Report(MissionEnd.Killed), failObjectiveTexts, failBestStarsText, failCauseText);
         yield return Wait.Seconds(DefeatWait);
 
         ShowPanel(levelFailPanel);

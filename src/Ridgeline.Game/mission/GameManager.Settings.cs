@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Game.Settings;
 using Ridgeline.Game.Sound;
 
 // The pause panel's way into the settings screen and back.
@@ -10,6 +11,23 @@ public sealed partial class GameManager
     public GameObject? settingsPanel;
 
     private bool SettingsShown => settingsPanel is { ActiveInHierarchy: true };
+
+    private PlayerSettings? _settings;
+
+    /// <summary>The HUD follows its settings from the start and after each change (the pause panel's settings).</summary>
+    private void FollowSettings()
+    {
+        _settings = PlayerSettings.Of(World);
+        _settings.Changed += OnSettingChanged;
+        OnSettingChanged(SettingsCatalog.HudScale);
+    }
+
+    private void LeaveSettings()
+    {
+        if (_settings is not null) _settings.Changed -= OnSettingChanged;
+    }
+
+    private void OnSettingChanged(SettingInfo _) => SetHudScale(_settings![SettingsCatalog.HudScale] / 100f);
 
     public void _SettingsButton()
     {

@@ -91,6 +91,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
+        LeaveSettings();
         World.Services.Remove(this);
     }
 
@@ -101,6 +102,8 @@ public sealed partial class GameManager : Component
         InitLevel();
         InitMissions();
         UpdateText();
+        UpdateObjectives();
+        FollowSettings();
         LevelEvent("LevelStart");
     }
 
@@ -128,6 +131,7 @@ public sealed partial class GameManager : Component
             elapsedTime += Time.DeltaTime;
             if (remainingTime >= 0) remainingTime -= Time.DeltaTime;
         }
+        UpdateObjectives();
     }
 
     public void UpdateText()

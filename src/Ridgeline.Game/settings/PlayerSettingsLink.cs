@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Hud;
 using Ridgeline.FirstPerson.Player;
 
@@ -7,7 +8,8 @@ namespace Ridgeline.Game.Settings;
 
 /// <summary>
 /// Keeps a player as the settings say: look sensitivity (mouse, scope, pad), invert Y, field of view,
-/// head bob and the crosshair. It sits on the player and follows changes made while he plays (the
+/// head bob, the crosshair, scope toggle or hold, the damage colour, reduced kick and flashes, the
+/// layer's text scale and the enemies' high-contrast edge. It sits on the player and follows changes made while he plays (the
 /// pause panel's settings), so they show on the way back into the mission.
 /// </summary>
 public sealed class PlayerSettingsLink : Component
@@ -17,6 +19,15 @@ public sealed class PlayerSettingsLink : Component
     [
         new(255, 255, 255, 230), new(90, 240, 110, 230), new(255, 70, 60, 230), new(255, 220, 60, 230), new(80, 230, 240, 230),
     ];
+
+    /// <summary>The damage arcs' and hurt flash's colours in the order of <see cref="SettingsCatalog.DamageColor"/>'s names.</summary>
+    public static readonly IReadOnlyList<Color32> DamageColors =
+    [
+        new(255, 40, 30), new(255, 140, 20), new(255, 230, 40), new(255, 60, 220), new(60, 220, 255), new(255, 255, 255),
+    ];
+
+    /// <summary>How much of a shot's kick the view takes with reduced camera movement.</summary>
+    public const float ReducedRecoil = 0.25f;
 
     public FirstPersonController player = null!;
 
@@ -58,6 +69,19 @@ public sealed class PlayerSettingsLink : Component
             if (player.Camera is { } cam && !player.IsZoomed) cam.FieldOfView = fov;
             player.FieldOfView = fov;
         }
-        player.Hud?.SetCrosshair((CrosshairStyle)s[SettingsCatalog.Crosshair], CrosshairColors[s[SettingsCatalog.CrosshairColor]]);
+        player.Hud?.SetCrosshair((CrosshairStyle)s[SettingsCatalog.Crosshair], CrosshairColors[s[SettingsCatalog.CrosshairColor]],
+            s[SettingsCatalog.CrosshairSize] / 100f, s.IsOn(SettingsCatalog.CrosshairOutline));
+        player.Weapons.ScopeHold = s[SettingsCatalog.ScopeMode] == 1;
+        var reduced = s.IsOn(SettingsCatalog.ReducedEffects);
+        player.RecoilScale = reduced ? ReducedRecoil : 1;
+        if (player.Hud is { } hud)
+        {
+            var damage = DamageColors[s[SettingsCatalog.DamageColor]];
+            hud.DamageColor = damage;
+            hud.Directions.Tint = damage;
+            hud.ReducedFlashes = reduced;
+            hud.SetTextScale(s[SettingsCatalog.HudScale] / 100f);
+        }
+        EnemyOutlines.Of(player.GameObject.World).Shown = s.IsOn(SettingsCatalog.EnemyOutline);
     }
 }

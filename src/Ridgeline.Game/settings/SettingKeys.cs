@@ -23,6 +23,16 @@ public static class SettingKeys
     public const string VSync = Prefix + "VSYNC";
     public const string FrameCap = Prefix + "FRAMECAP";
 
+    // Aiming, hints and accessibility.
+    public const string ScopeMode = Prefix + "SCOPEMODE";
+    public const string Hints = Prefix + "HINTS";
+    public const string CrosshairSize = Prefix + "CROSSHAIRSIZE";
+    public const string CrosshairOutline = Prefix + "CROSSHAIROUTLINE";
+    public const string EnemyOutline = Prefix + "ENEMYOUTLINE";
+    public const string DamageColor = Prefix + "DAMAGECOLOR";
+    public const string ReducedEffects = Prefix + "REDUCEDEFFECTS";
+    public const string HudScale = Prefix + "HUDSCALE";
+
     /// <summary>"SETTINGS.KEY." and the action in capitals ("SETTINGS.KEY.RELOAD"); the value is the key's name ("R", "MouseLeft").</summary>
     public static string Binding(string action) => Prefix + "KEY." + action.ToUpperInvariant();
 }

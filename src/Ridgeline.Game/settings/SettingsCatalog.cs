@@ -34,12 +34,36 @@ public static class SettingsCatalog
         Numbers = [30, 60, 120, 0],
     };
 
+    // Aiming, hints and accessibility.
+    public static readonly SettingInfo ScopeMode = new("ScopeMode", SettingKeys.ScopeMode, SettingKind.Choice, 0)
+    {
+        Names = ["TOGGLE", "HOLD"],
+    };
+    public static readonly SettingInfo Hints = new("Hints", SettingKeys.Hints, SettingKind.Toggle, 1);
+    public static readonly SettingInfo CrosshairSize = new("CrosshairSize", SettingKeys.CrosshairSize, SettingKind.Range, 100, 50, 200, 10);
+    public static readonly SettingInfo CrosshairOutline = new("CrosshairOutline", SettingKeys.CrosshairOutline, SettingKind.Toggle, 0);
+    public static readonly SettingInfo EnemyOutline = new("EnemyOutline", SettingKeys.EnemyOutline, SettingKind.Toggle, 0);
+    public static readonly SettingInfo DamageColor = new("DamageColor", SettingKeys.DamageColor, SettingKind.Choice, 0)
+    {
+        Names = ["RED", "ORANGE", "YELLOW", "MAGENTA", "CYAN", "WHITE"],
+    };
+    public static readonly SettingInfo ReducedEffects = new("ReducedEffects", SettingKeys.ReducedEffects, SettingKind.Toggle, 0);
+    public static readonly SettingInfo HudScale = new("HudScale", SettingKeys.HudScale, SettingKind.Range, 100, 75, 150, 5);
+
+    /// <summary>The aiming and accessibility settings, in the order their tab lists them.</summary>
+    public static readonly IReadOnlyList<SettingInfo> Access =
+    [
+        ScopeMode, Hints, HudScale, ReducedEffects,
+        CrosshairSize, CrosshairOutline, EnemyOutline, DamageColor,
+    ];
+
     public static readonly IReadOnlyList<SettingInfo> All =
     [
         MouseSensitivity, ScopeSensitivity, InvertY, PadLookSpeed,
         FieldOfView, HeadBob, Crosshair, CrosshairColor,
         MusicVolume, EffectsVolume,
         Fullscreen, WindowSize, VSync, FrameCap,
+        .. Access,
     ];
 
     public static SettingInfo ById(string id) =>

@@ -23,5 +23,10 @@ public static class Palette
     public static readonly Color32 CashGreen = new(120, 220, 110);
     public static readonly Color32 EnergyBlue = new(110, 200, 255);
     public static readonly Color32 TextDim = new(190, 200, 215);
+
+    /// <summary>An objective met, and one lost, on the HUD and the result panels.</summary>
+    public static readonly Color32 ObjectiveMet = new(120, 230, 120);
+
+    public static readonly Color32 ObjectiveLost = new(255, 100, 90);
     public static readonly Color32 Title = new(255, 236, 180);
 }

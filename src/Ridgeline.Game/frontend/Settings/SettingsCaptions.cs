@@ -27,6 +27,14 @@ internal static class SettingsCaptions
         [SettingsCatalog.WindowSize.Id] = "窗口大小",
         [SettingsCatalog.VSync.Id] = "垂直同步",
         [SettingsCatalog.FrameCap.Id] = "帧率上限",
+        [SettingsCatalog.ScopeMode.Id] = "瞄准方式",
+        [SettingsCatalog.Hints.Id] = "操作提示",
+        [SettingsCatalog.HudScale.Id] = "界面缩放",
+        [SettingsCatalog.ReducedEffects.Id] = "减弱晃动与闪光",
+        [SettingsCatalog.CrosshairSize.Id] = "准星大小",
+        [SettingsCatalog.CrosshairOutline.Id] = "准星描边",
+        [SettingsCatalog.EnemyOutline.Id] = "敌人高亮描边",
+        [SettingsCatalog.DamageColor.Id] = "受击提示颜色",
     };
 
     private static readonly Dictionary<string, string[]> Options = new(StringComparer.Ordinal)
@@ -34,6 +42,8 @@ internal static class SettingsCaptions
         [SettingsCatalog.Crosshair.Id] = ["十字", "圆点", "十字加点", "圆圈"],
         [SettingsCatalog.CrosshairColor.Id] = ["白色", "绿色", "红色", "黄色", "青色"],
         [SettingsCatalog.FrameCap.Id] = ["30", "60", "120", "不限"],
+        [SettingsCatalog.ScopeMode.Id] = ["切换", "按住"],
+        [SettingsCatalog.DamageColor.Id] = ["红色", "橙色", "黄色", "品红", "青色", "白色"],
     };
 
     private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)
@@ -55,22 +65,11 @@ internal static class SettingsCaptions
         [InputBindings.Screenshot] = "截图",
     };
 
-    private static readonly Dictionary<string, string> KeyNames = new(StringComparer.Ordinal)
-    {
-        ["MouseLeft"] = "鼠标左键", ["MouseRight"] = "鼠标右键", ["MouseMiddle"] = "鼠标中键",
-        ["Space"] = "空格", ["LeftShift"] = "左 Shift", ["RightShift"] = "右 Shift",
-        ["LeftControl"] = "左 Ctrl", ["RightControl"] = "右 Ctrl", ["LeftAlt"] = "左 Alt", ["RightAlt"] = "右 Alt",
-        ["Up"] = "↑", ["Down"] = "↓", ["Left"] = "←", ["Right"] = "→",
-        ["PrintScreen"] = "PrtSc", ["Backspace"] = "退格", ["Enter"] = "回车",
-        ["Zero"] = "0", ["One"] = "1", ["Two"] = "2", ["Three"] = "3", ["Four"] = "4",
-        ["Five"] = "5", ["Six"] = "6", ["Seven"] = "7", ["Eight"] = "8", ["Nine"] = "9",
-    };
-
     public static string Of(SettingInfo s) => Settings[s.Id];
 
     public static string Action(string action) => Actions.TryGetValue(action, out var c) ? c : action;
 
-    public static string Key(InputBinding b) => b.IsNone ? "—" : KeyNames.TryGetValue(b.Name, out var c) ? c : b.Name;
+    public static string Key(InputBinding b) => KeyCaptions.Of(b);
 
     /// <summary>A value as the screen shows it: a number with its unit, 开/关, or the option's caption.</summary>
     public static string Value(SettingInfo s, int value)
@@ -79,7 +78,7 @@ internal static class SettingsCaptions
         if (Options.TryGetValue(s.Id, out var captions)) return captions[s.Clamp(value)];
         if (s.Kind == SettingKind.Choice) return s.Names[s.Clamp(value)].Replace("x", " × ", StringComparison.Ordinal);
         var n = value.ToString(CultureInfo.InvariantCulture);
-        if (s == SettingsCatalog.ScopeSensitivity) return n + "%";
+        if (s == SettingsCatalog.ScopeSensitivity || s == SettingsCatalog.HudScale || s == SettingsCatalog.CrosshairSize) return n + "%";
         if (s == SettingsCatalog.FieldOfView) return n + "°";
         if (s == SettingsCatalog.PadLookSpeed) return n + "°/秒";
         return n;

@@ -23,8 +23,10 @@ public sealed class SettingsManager : Component
     public const string ViewTab = "View";
     public const string DisplayTab = "Display";
     public const string AboutTab = "About";
+    public const string HudTab = "Hud";
+    public const string AccessTab = "Access";
 
-    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, AboutTab];
+    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, HudTab, AccessTab, AboutTab];
 
     public GameObject bindingPrompt = null!;
     public Label bindingPromptText = null!;

@@ -32,6 +32,8 @@ internal static class SettingsScreen
         [SettingsManager.ViewTab] = "视角",
         [SettingsManager.DisplayTab] = "显示",
         [SettingsManager.AboutTab] = "关于",
+        [SettingsManager.HudTab] = "界面",
+        [SettingsManager.AccessTab] = "辅助",
     };
 
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
@@ -70,7 +72,9 @@ internal static class SettingsScreen
         m.Back = back;
         m.BackArrow = panel.FindChild(backArrow)?.GetComponent<Button>();
 
-        const float tabWidth = 166, tabGap = 10;
+        // As wide as a tab can be while all of them fit the card's width.
+        const float tabGap = 10;
+        var tabWidth = Math.Min(166f, (CardWidth + 120 - (SettingsManager.Tabs.Count - 1) * tabGap) / SettingsManager.Tabs.Count);
         var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * tabWidth - (SettingsManager.Tabs.Count - 1) * tabGap) / 2;
         foreach (var tab in SettingsManager.Tabs)
         {
@@ -113,6 +117,20 @@ internal static class SettingsScreen
         Toggle(m, display, SettingsCatalog.VSync, 2 * RowStride);
         Choice(m, display, SettingsCatalog.FrameCap, 3 * RowStride);
 
+        var hud = m.Sections[SettingsManager.HudTab];
+        Range(m, hud, SettingsCatalog.HudScale, 0);
+        Toggle(m, hud, SettingsCatalog.ReducedEffects, RowStride);
+        Toggle(m, hud, SettingsCatalog.Hints, 2 * RowStride);
+        Choice(m, hud, SettingsCatalog.ScopeMode, 3 * RowStride);
+
+        var access = m.Sections[SettingsManager.AccessTab];
+        Range(m, access, SettingsCatalog.CrosshairSize, 0);
+        Toggle(m, access, SettingsCatalog.CrosshairOutline, RowStride);
+        Toggle(m, access, SettingsCatalog.EnemyOutline, 2 * RowStride);
+        Choice(m, access, SettingsCatalog.DamageColor, 3 * RowStride);
+
+        Hint(hud, "按住瞄准：松开按键即退出瞄准镜；切换：按一下开镜，再按一下收起");
+        Hint(access, "敌人高亮：所有敌人带亮黄色描边，任何地图上都醒目");
         Hint(controls, "手柄：左摇杆移动　右摇杆视角　RT 开火　LT 瞄准　A 跳跃　B 医疗包　X 换弹　Y 手雷　RB 换枪　Start 暂停");
         Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
         Hint(display, "F11 也可切换全屏；命令行 --size 与 --fullscreen 只影响本次运行");

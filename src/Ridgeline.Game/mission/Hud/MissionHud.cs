@@ -34,10 +34,18 @@ public static class MissionHud
         gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 270, 34, 22, Palette.TextDim, TextAlign.Left);
         Widgets.Icon(objectives, "Icon3", GameSprites.Star, 14, 84, 26);
         gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 270, 34, 22, Palette.TextDim, TextAlign.Left);
+        gm.objectiveCountTexts = [null,
+            Widgets.Text(objectives, "secondObjectiveCount", "", 240, 44, 76, 34, 22, Palette.TextDim, TextAlign.Right),
+            Widgets.Text(objectives, "thirdObjectiveCount", "", 240, 80, 76, 34, 22, Palette.TextDim, TextAlign.Right)];
 
         var kills = Card(play, "Kills", W / 2 - 95, 14, 190, 60);
         Widgets.Icon(kills, "Icon", GameSprites.Crosshair, 14, 10, 40, new Color32(255, 110, 90));
         gm.enemyKilledText = Widgets.Text(kills, "enemyKilledText", "0/0", 60, 0, 120, 60, 34, align: TextAlign.Left);
+
+        var clock = Card(play, "Clock", W / 2 - 95, 80, 190, 40);
+        gm.missionClockText = Widgets.Text(clock, "missionClockText", "0:00", 0, 0, 190, 40, 26);
+        gm.missionClockText.Wrap = false;
+        gm.missionClockText.MinFontSize = 14;
 
         var pause = Widgets.Button(play, "PauseButton", "", W - 84, 16, 68, 68, Palette.Neutral, gm._PauseButton);
         Widgets.Panel(pause.GameObject, "BarLeft", 22, 18, 9, 32, Color32.White, 2).GetComponent<Image>()!.RaycastTarget = false;
@@ -58,12 +66,32 @@ public static class MissionHud
         var kit = Widgets.Button(play, "HealthKitButton", "", W - 124, H - 190, 100, 100, new Color32(150, 50, 50), gm._HealthKitButton, GameSprites.Medkit);
         gm.healthKitAmountText = Badge(kit.GameObject, "healthKitAmountText");
 
+        var hints = root.AddComponent(new ControlHints { gm = gm });
+        hints.grenadeKeyText = KeyBadge(grenade.GameObject, "grenadeKeyText");
+        hints.healthKitKeyText = KeyBadge(kit.GameObject, "healthKitKeyText");
+        // Under the crosshair and its notices, above the health bar: it never covers where the player aims.
+        var hint = Card(play, "hintPanel", W / 2 - 300, H / 2 + 110, 600, 52);
+        hints.hintText = Widgets.Text(hint, "hintText", "", 10, 0, 580, 52, 26, Palette.Title);
+        hints.hintText.Wrap = false;
+        hints.hintText.MinFontSize = 14;
+        hints.hintPanel = hint;
+        hint.SetActive(false);
+
         var headshot = Widgets.Text(play, "headShotText", "爆头!", W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
         headshot.GameObject.AddComponent<DestroyAfterTime>();
         headshot.GameObject.SetActive(false);
         gm.headShotText = headshot.GameObject;
 
-        gm.scopes = [objectives, kills, grenade.GameObject, kit.GameObject];
+        gm.scopes = [objectives, kills, clock, grenade.GameObject, kit.GameObject];
+        // Each group keeps to its corner of the window, whatever its shape, and grows with the HUD's scale.
+        Anchor(objectives, WindowEdges.Top | WindowEdges.Left);
+        Anchor(kills, WindowEdges.Top);
+        Anchor(clock, WindowEdges.Top);
+        Anchor(pause.GameObject, WindowEdges.Top | WindowEdges.Right);
+        Anchor(health, WindowEdges.Bottom | WindowEdges.Left);
+        Anchor(grenade.GameObject, WindowEdges.Bottom | WindowEdges.Right);
+        Anchor(kit.GameObject, WindowEdges.Bottom | WindowEdges.Right);
+        gm.hudGroups = [objectives, kills, clock, pause.GameObject, health, grenade.GameObject, kit.GameObject];
 
         gm.pausePanel = BuildPause(root, gm);
         gm.levelCompletePanel = BuildVictory(root, gm);
@@ -71,6 +99,8 @@ public static class MissionHud
         gm.loadingPanel = LoadingScreen.Build(root, GameManager.LoadingFillSeconds);
         gm.loadingPanel.SetActive(false);
     }
+
+    private static void Anchor(GameObject o, WindowEdges corner) => o.GetComponent<RectTransform>()!.Anchor = corner;
 
     private static GameObject Card(GameObject parent, string name, float x, float y, float w, float h)
     {
@@ -80,6 +110,17 @@ public static class MissionHud
         img.OutlineWidth = 2;
         img.RaycastTarget = false;
         return o;
+    }
+
+    /// <summary>The key that does what a HUD button does, in its top corner.</summary>
+    private static Label KeyBadge(GameObject button, string name)
+    {
+        var b = Widgets.Panel(button, name + "Badge", -6, -6, 52, 32, new Color32(20, 24, 30, 230), 8);
+        b.GetComponent<Image>()!.RaycastTarget = false;
+        var key = Widgets.Text(b, name, "", 0, 0, 52, 32, 20, Palette.Gold);
+        key.Wrap = false;
+        key.MinFontSize = 10;
+        return key;
     }
 
     /// <summary>A round count in the corner of a HUD button.</summary>
@@ -103,10 +144,11 @@ public static class MissionHud
         image.RaycastTarget = false;
         const float r = 330;
         var black = new Color32(0, 0, 0, 255);
-        Plain(scope, "Left", 0, 0, W / 2 - r, H, black);
-        Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black);
-        Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black);
-        Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black);
+        // The black reaches the window's edges at any shape.
+        Plain(scope, "Left", 0, 0, W / 2 - r, H, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Left | WindowEdges.Top | WindowEdges.Bottom;
+        Plain(scope, "Right", W / 2 + r, 0, W / 2 - r, H, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Right | WindowEdges.Top | WindowEdges.Bottom;
+        Plain(scope, "Top", W / 2 - r, 0, 2 * r, H / 2 - r, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Top;
+        Plain(scope, "Bottom", W / 2 - r, H / 2 + r, 2 * r, H / 2 - r, black).GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Bottom;
         Widgets.Icon(scope, "Mask", GameSprites.ScopeMask, W / 2 - r, H / 2 - r, 2 * r);
         var reticle = Widgets.Icon(scope, "scopeSprite", ScopeSprites[0], W / 2 - r, H / 2 - r, 2 * r);
         gm.scopeImage = image;
@@ -149,7 +191,7 @@ public static class MissionHud
 
     private static GameObject BuildVictory(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "levelCompletePanel", "任务成功", Palette.Gold, 470);
+        var panel = Dialog(root, "levelCompletePanel", "任务成功", Palette.Gold, 610);
         var card = panel.FindChild("Card")!;
         GameObject Star(int i, float x, float y, float size)
         {
@@ -169,9 +211,12 @@ public static class MissionHud
         Widgets.Icon(reward, "GoldIcon", GameSprites.Gold, 220, 8, 48);
         gm.goldRewardText = Widgets.Text(reward, "goldRewardText", "0", 276, 0, 110, 64, 32, Palette.Gold, TextAlign.Left);
 
-        Widgets.Button(card, "NextButton", "下一关", 150, 304, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
-        Widgets.Button(card, "RestartButton", "重玩", 70, 386, 220, 64, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 310, 386, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        gm.victoryObjectiveTexts = ObjectiveLines(card, "victoryObjectiveText", 294);
+        gm.victoryBestStarsText = Widgets.Text(card, "victoryBestStarsText", "", 0, 398, 600, 36, 24, Palette.Gold);
+
+        Widgets.Button(card, "NextButton", "下一关", 150, 444, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
+        Widgets.Button(card, "RestartButton", "重玩", 70, 526, 220, 64, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", "主菜单", 310, 526, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
@@ -193,11 +238,28 @@ public static class MissionHud
 
     private static GameObject BuildDefeat(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "levelFailPanel", "任务失败", new Color32(255, 120, 100), 330);
+        var panel = Dialog(root, "levelFailPanel", "任务失败", new Color32(255, 120, 100), 520);
         var card = panel.FindChild("Card")!;
-        Widgets.Text(card, "Hint", "再试一次!", 0, 86, 600, 44, 28, Palette.TextDim);
-        Widgets.Button(card, "RestartButton", "重试", 150, 150, 300, 72, Palette.Primary, gm._RestartButton).IsDefault = true;
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 236, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        gm.failCauseText = Widgets.Text(card, "failCauseText", "", 0, 86, 600, 40, 28, Palette.ObjectiveLost);
+        Widgets.Text(card, "Hint", "再试一次!", 0, 128, 600, 36, 24, Palette.TextDim);
+        gm.failObjectiveTexts = ObjectiveLines(card, "failObjectiveText", 170);
+        gm.failBestStarsText = Widgets.Text(card, "failBestStarsText", "", 0, 274, 600, 36, 24, Palette.Gold);
+        Widgets.Button(card, "RestartButton", "重试", 150, 322, 300, 72, Palette.Primary, gm._RestartButton).IsDefault = true;
+        Widgets.Button(card, "QuitButton", "主菜单", 150, 410, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
+    }
+
+    /// <summary>A result panel's three objective lines, "…-1" to "…-3", each on one line.</summary>
+    private static Label[] ObjectiveLines(GameObject card, string name, float y)
+    {
+        var lines = new Label[3];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = Widgets.Text(card, name + "-" + (i + 1), "", 60, y + i * 34, 480, 34, 24, Palette.TextDim, TextAlign.Left);
+            line.Wrap = false;
+            line.MinFontSize = 14;
+            lines[i] = line;
+        }
+        return lines;
     }
 }
