@@ -70,15 +70,15 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
         // The chosen tab is orange; the keys tab shows the two actions on F in red.
         static bool Orange(Color32 c) => c.R > 180 && c.G is > 100 and < 190 && c.B < 90;
         static bool Red(Color32 c) => c.R > 140 && c.R > c.G + 60 && c.R > c.B + 60;
-        Assert.True(Picture.Load(Shot("controls")).Share(300, 118, 150, 20, Orange) > 0.6, "the controls tab is the chosen one");
+        Assert.True(Picture.Load(Shot("controls")).Share(215, 118, 115, 20, Orange) > 0.6, "the controls tab is the chosen one");
         var keys = Picture.Load(Shot("keys"));
         // Buttons of the right column at x 850, of the left at 330; rows from y 203, 50 apart.
         Assert.True(keys.Share(860, 212, 180, 14, Red) > 0.5, "reload on F is marked red");
         Assert.True(keys.Share(860, 262, 180, 14, Red) > 0.5, "the grenade on F is marked red");
         Assert.True(keys.Share(340, 212, 180, 14, Red) < 0.05, "forward on W is not");
         // The prompt dims the screen: the chosen tab's orange is gone under it.
-        Assert.True(keys.Share(476, 118, 150, 20, Orange) > 0.6, "the keys tab is the chosen one");
-        Assert.True(Picture.Load(Shot("prompt")).Share(476, 118, 150, 20, Orange) < 0.05, "the prompt dims the screen");
+        Assert.True(keys.Share(362, 118, 115, 20, Orange) > 0.6, "the keys tab is the chosen one");
+        Assert.True(Picture.Load(Shot("prompt")).Share(362, 118, 115, 20, Orange) < 0.05, "the prompt dims the screen");
         // The pad's ring stands around the play button (470, 300, 340 × 110), 6 px out.
         var pad = Picture.Load(Shot("pad"));
         Assert.True(pad.Share(520, 295, 240, 3, Ring) > 0.8, "the ring's top edge above the play button");

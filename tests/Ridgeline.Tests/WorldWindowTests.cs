@@ -11,6 +11,9 @@ public sealed class WorldWindowTests(WindowDisplayFixture display, ITestOutputHe
     // The view between the HUD's corners and above the hands: (x, y, w, h) on the 1280×720 window.
     private static readonly float[] View = [0, 150, 1280, 430];
     private static readonly float[] SkyBand = [380, 80, 520, 70];
+
+    // The jungle's sky shows only in the gap between the canopies above the path, under the HUD's clock.
+    private static readonly float[] CanopyGap = [560, 122, 160, 70];
     private static readonly float[] GroundBand = [0, 470, 1280, 110];
 
     private static bool Green(Color32 c) => c.G > c.R + 6 && c.G > c.B + 6;
@@ -36,7 +39,7 @@ public sealed class WorldWindowTests(WindowDisplayFixture display, ITestOutputHe
         (2, 3, "snow under white haze", p => p.Share(GroundBand, Snowy) > 0.6 && p.Share(SkyBand, Snowy) > 0.7
             && Brightness(Mean(p, [560, 490, 160, 80])) + 30 < Brightness(Mean(p, [140, 500, 200, 70]))),
         (3, 4, "a green forest", p => p.Share(View, Green) > 0.25 && p.Share(View, Dark) > 0.5),
-        (4, 5, "a green jungle under a pale sky", p => p.Share(View, Green) > 0.25 && p.Share(SkyBand, c => c.R + c.G + c.B > 450) > 0.3),
+        (4, 5, "a green jungle under a pale sky", p => p.Share(View, Green) > 0.25 && p.Share(CanopyGap, c => c.R + c.G + c.B > 450) > 0.3),
         (5, 6, "a blue-grey harbour yard", p => p.Share(View, BlueGrey) > 0.5),
         (6, 7, "an open sunlit valley without fog", p => p.Share(GroundBand, Sand) > 0.6 && p.Share(SkyBand, ClearBlue) > 0.5),
     ];
