@@ -128,7 +128,7 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
         if (!_keyShotDue || options.ScreenshotDirectory is not { } dir) return;
         _keyShotDue = false;
         var path = ScreenshotNames.Next(dir, LocalClock.Of(world).Now);
-        if (screenshots.Save(path, out var error)) _keyShot = path;
+        if (screenshots.SaveNew(path, out var error)) _keyShot = path;
         else
         {
             Log.Warn("screenshot: " + error);

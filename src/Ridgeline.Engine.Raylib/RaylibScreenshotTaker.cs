@@ -12,12 +12,30 @@ namespace Ridgeline.Engine.Raylib;
 /// </summary>
 public sealed class RaylibScreenshotTaker : IScreenshotTaker
 {
-    private readonly List<string> _pending = new();
+    private readonly List<(string Path, bool Overwrite)> _pending = new();
     private bool _closed;
 
     public int Pending => _pending.Count;
 
-    public bool Save(string path, out string error)
+    public bool Save(string path, out string error) => Request(path, overwrite: true, out error);
+
+    /// <summary>The key's screenshot, under a name chosen free: a file there by then is not replaced.</summary>
+    internal bool SaveNew(string path, out string error) => Request(path, overwrite: false, out error);
+
+    public bool Written(string path, out string error)
+    {
+        var full = Path.GetFullPath(path);
+        foreach (var w in LastWritten)
+        {
+            if (w.path != full) continue;
+            error = w.error;
+            return w.written;
+        }
+        error = "";
+        return true;
+    }
+
+    private bool Request(string path, bool overwrite, out string error)
     {
         if (_closed)
         {
@@ -39,7 +57,7 @@ public sealed class RaylibScreenshotTaker : IScreenshotTaker
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            _pending.Add(full);
+            _pending.Add((full, overwrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -56,8 +74,8 @@ public sealed class RaylibScreenshotTaker : IScreenshotTaker
         _pending.Clear();
     }
 
-    /// <summary>The files the last <see cref="WritePending"/> wrote (or failed to).</summary>
-    internal List<(string path, bool written)> LastWritten { get; } = new();
+    /// <summary>The files the last <see cref="WritePending"/> wrote (or failed to, and why).</summary>
+    internal List<(string path, bool written, string error)> LastWritten { get; } = new();
 
     /// <summary>Writes the pending requests from the finished back buffer; the host calls it before swapping.</summary>
     internal void WritePending()
@@ -67,13 +85,13 @@ public sealed class RaylibScreenshotTaker : IScreenshotTaker
         try
         {
             var png = EncodeScreen();
-            foreach (var path in _pending)
+            foreach (var (path, overwrite) in _pending)
             {
                 var error = "the picture could not be made into a PNG";
-                var written = png is not null && ScreenshotFile.Write(path, png, out error);
+                var written = png is not null && ScreenshotFile.Write(path, png, overwrite, out error);
                 if (written) Log.Info($"screenshot: {path}");
                 else Log.Warn($"screenshot: could not save {path}: {error}");
-                LastWritten.Add((path, written));
+                LastWritten.Add((path, written, written ? "" : error));
             }
         }
         finally

@@ -11,8 +11,11 @@ public static class ScreenshotFile
     public static string TemporaryPath(string path) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? "", "." + Path.GetFileName(path) + ".part");
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; false with the reason when any of it failed.</summary>
-    public static bool Write(string path, ReadOnlySpan<byte> bytes, out string error)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/>, replacing a file there only when
+    /// <paramref name="overwrite"/>; false with the reason when any of it failed.
+    /// </summary>
+    public static bool Write(string path, ReadOnlySpan<byte> bytes, bool overwrite, out string error)
     {
         var temporary = TemporaryPath(path);
         try
@@ -23,8 +26,9 @@ public static class ScreenshotFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            // Never over another picture: the names are chosen free, so one there now is not ours to replace.
-            File.Move(temporary, path, overwrite: false);
+            // A key's picture never goes over another (its name was chosen free, so one there now is not
+            // ours); a script's goes where it asks, as it always has.
+            File.Move(temporary, path, overwrite);
             error = "";
             return true;
         }

@@ -38,7 +38,7 @@ public class AccessibilitySettingsTests
         Assert.Equal(0.25f, player.RecoilScale);
         Assert.True(hud.ReducedFlashes);
         var card = g.Object("Objectives").GetComponent<RectTransform>()!;
-        Assert.Equal(new UiRect(24, 24, 495, 186), card.Shown(CanvasScale.For(1280, 720)));
+        Assert.Equal(new UiRect(24, 24, 480, 186), card.Shown(CanvasScale.For(1280, 720)));
     }
 
     [Fact]

@@ -296,9 +296,11 @@ internal static class BuiltinSteps
         {
             // One frame first, so what is saved is the state after the previous steps.
             if (i == 0) return StepResult.Pending;
-            // The picture is taken at the end of this frame; the next steps wait for it, or they would show in it.
-            if (i >= 2) return StepResult.Finished;
             var taker = c.World.Services.Get<IScreenshotTaker>();
+            // The picture is taken at the end of this frame; the next steps wait for it, or they would show
+            // in it, and the step fails if it could not be written.
+            if (i >= 2)
+                return taker is null || taker.Written(path, out var failure) ? StepResult.Finished : StepResult.Fail("could not save the screenshot: " + failure);
             if (taker is null) return StepResult.Fail("screenshots need a window (not available with --headless)");
             return taker.Save(path, out var error) ? StepResult.Pending : StepResult.Fail(error);
         });

@@ -27,23 +27,24 @@ public static class MissionHud
         var play = Widgets.Node(hud, "gamePlayPanel", 0, 0, W, H);
         gm.gamePlayPanel = play;
 
-        var objectives = Card(play, "Objectives", 16, 16, 330, 124);
+        // Widths that leave the top-left and top-centre groups apart up to the largest HUD scale (150 %).
+        var objectives = Card(play, "Objectives", 16, 16, 320, 124);
         Widgets.Icon(objectives, "Icon", GameSprites.Trophy, 12, 10, 30);
-        gm.firstObjectiveText = Widgets.Text(objectives, "firstObjectiveText", "", 50, 8, 270, 34, 22, align: TextAlign.Left);
+        gm.firstObjectiveText = Widgets.Text(objectives, "firstObjectiveText", "", 50, 8, 260, 34, 22, align: TextAlign.Left);
         Widgets.Icon(objectives, "Icon2", GameSprites.Star, 14, 48, 26);
-        gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 270, 34, 22, Palette.TextDim, TextAlign.Left);
+        gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 260, 34, 22, Palette.TextDim, TextAlign.Left);
         Widgets.Icon(objectives, "Icon3", GameSprites.Star, 14, 84, 26);
-        gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 270, 34, 22, Palette.TextDim, TextAlign.Left);
+        gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 260, 34, 22, Palette.TextDim, TextAlign.Left);
         gm.objectiveCountTexts = [null,
-            Widgets.Text(objectives, "secondObjectiveCount", "", 240, 44, 76, 34, 22, Palette.TextDim, TextAlign.Right),
-            Widgets.Text(objectives, "thirdObjectiveCount", "", 240, 80, 76, 34, 22, Palette.TextDim, TextAlign.Right)];
+            Widgets.Text(objectives, "secondObjectiveCount", "", 230, 44, 76, 34, 22, Palette.TextDim, TextAlign.Right),
+            Widgets.Text(objectives, "thirdObjectiveCount", "", 230, 80, 76, 34, 22, Palette.TextDim, TextAlign.Right)];
 
-        var kills = Card(play, "Kills", W / 2 - 95, 14, 190, 60);
+        var kills = Card(play, "Kills", W / 2 - 85, 14, 170, 60);
         Widgets.Icon(kills, "Icon", GameSprites.Crosshair, 14, 10, 40, new Color32(255, 110, 90));
-        gm.enemyKilledText = Widgets.Text(kills, "enemyKilledText", "0/0", 60, 0, 120, 60, 34, align: TextAlign.Left);
+        gm.enemyKilledText = Widgets.Text(kills, "enemyKilledText", "0/0", 58, 0, 108, 60, 34, align: TextAlign.Left);
 
-        var clock = Card(play, "Clock", W / 2 - 95, 80, 190, 40);
-        gm.missionClockText = Widgets.Text(clock, "missionClockText", "0:00", 0, 0, 190, 40, 26);
+        var clock = Card(play, "Clock", W / 2 - 85, 80, 170, 40);
+        gm.missionClockText = Widgets.Text(clock, "missionClockText", "0:00", 0, 0, 170, 40, 26);
         gm.missionClockText.Wrap = false;
         gm.missionClockText.MinFontSize = 14;
 
