@@ -75,7 +75,8 @@ internal static class IdleBench
         double? measuringFrom = null;
         (double Process, double Rasteriser) cpuFrom = default;
         var results = new Dictionary<Phase, (double Cpu, double Rasteriser, long Frames)>();
-        long framesFrom = 0;
+        long framesFrom = 0, presentedFrom = 0;
+        var presented = new Dictionary<Phase, long>();
         string? failure = null;
 
         void Next(Phase p)
@@ -94,11 +95,13 @@ internal static class IdleBench
                 measuringFrom = now;
                 cpuFrom = CpuClock.Now();
                 framesFrom = world.Time.FrameCount;
+                presentedFrom = world.Services.Get<FrameCounts>()?.Presented ?? 0;
                 return false;
             }
             if (now - measuringFrom < seconds) return false;
             var cpu = CpuClock.Now();
             var wall = now - measuringFrom.Value;
+            presented[phase] = (world.Services.Get<FrameCounts>()?.Presented ?? 0) - presentedFrom;
             results[phase] = ((cpu.Process - cpuFrom.Process) / wall * 100, (cpu.Rasteriser - cpuFrom.Rasteriser) / wall * 100, world.Time.FrameCount - framesFrom);
             return true;
         }
@@ -178,8 +181,8 @@ internal static class IdleBench
             return code == 0 ? 1 : code;
         }
         var bare = results[Phase.Bare].Cpu;
-        Console.Error.WriteLine("frames drawn or passed in each phase: " +
-                                string.Join(", ", results.Select(r => $"{r.Key} {r.Value.Frames}")));
+        Console.Error.WriteLine("frames run (shown) in each phase: " +
+                                string.Join(", ", results.Select(r => $"{r.Key} {r.Value.Frames} ({presented.GetValueOrDefault(r.Key, r.Value.Frames)})")));
         Console.WriteLine(Stats.Json(
             ("seconds_each", seconds),
             ("still_menu_cpu_percent", results[Phase.Menu].Cpu),

@@ -48,7 +48,8 @@ internal static class MenuBench
         int reusedStill = 0, drawnStill = 0;
         var shopShown = false;
         var ringShown = false;
-        var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false };
+        // drawn every frame, still or not: this bench times drawing (the idle bench times resting)
+        var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false, RestWhenStill = false };
         options.BeforeFrame = () =>
         {
             // frame n's time is measured from the start of frame n to the start of frame n + 1

@@ -21,6 +21,8 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 ///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
+///   still OUT.png           a button left still until the window system clicks it
+///   kept OUT.png            a 3D scene stopped under a panel, shot drawn straight and from its kept picture
 ///   audio                   plays clips on the sound device without a window
 /// </summary>
 public static class Program
@@ -35,6 +37,8 @@ public static class Program
             "change" when args.Length >= 2 => Change(args[1]),
             "run" => RunEmpty(args),
             "input" => InputEcho(),
+            "still" when args.Length >= 2 => StillMenu.Run(args[1]),
+            "kept" when args.Length >= 2 => KeptScene.Run(args[1]),
             "audio" => AudioCheck(),
             _ => Usage(),
         };
@@ -42,7 +46,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | audio");
+        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | still OUT.png | kept OUT.png | audio");
         return 64;
     }
 
@@ -209,7 +213,8 @@ public static class Program
         var shots = new[] { Path.ChangeExtension(output, null) + "-a.png", Path.ChangeExtension(output, null) + "-b.png" };
 
         var frame = 0;
-        int reusedBeforeChange = -1, updatedByChange = -1;
+        long restedBeforeChange = -1;
+        int updatedByChange = -1;
         string? error = null;
         var options = new HostOptions { Audio = false };
         options.BeforeFrame = () =>
@@ -218,7 +223,7 @@ public static class Program
             var ui = w.Services.Get<UiRenderer>();
             if (frame == 21)
             {
-                reusedBeforeChange = ui?.FramesReused ?? -1;
+                restedBeforeChange = w.Services.Get<FrameCounts>()?.Rested ?? -1;
                 image.Color = new Color32(30, 60, 230);
                 label.Color = new Color32(255, 220, 0);
             }
@@ -236,7 +241,7 @@ public static class Program
         {
             frames = frame,
             error,
-            reusedBeforeChange,
+            restedBeforeChange,
             updatedByChange,
             shots,
             scene = Rects(w, "Panel", "Swatch", "Word"),

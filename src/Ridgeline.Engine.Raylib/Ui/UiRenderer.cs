@@ -38,6 +38,11 @@ public sealed partial class UiRenderer : IDisposable
     private RenderTexture2D _cache;
     private FrameKey _cacheKey;
     private bool _cacheValid;
+    // the shapes of the last frame drawn, and whether this frame's are recorded already
+    private readonly List<UiOp> _shown = [];
+    private (FrameKey Key, bool Over)? _shownKey;
+    private bool _recorded;
+    private (Color Clear, KeptPicture? Under)? _lastBase;
 
     public UiRenderer(Painter painter, GameFont font, SpriteSet sprites)
     {
@@ -58,6 +63,69 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>Frames that drew only the changed part of the kept picture.</summary>
     public int FramesUpdated { get; private set; }
 
+    /// <summary>
+    /// Writes down this frame's shapes (the next <see cref="Draw(World, int, int, double, Color?)"/> uses
+    /// them) and says whether they are the last drawn frame's, over the same background: when they
+    /// are, the UI would draw the same pixels again. Without <paramref name="background"/> the UI goes
+    /// over what the render passes drew.
+    /// </summary>
+    public bool Unchanged(World world, int width, int height, double time, Color? background) =>
+        Unchanged(world, width, height, time, background, null);
+
+    /// <summary>The same, with the UI over a kept picture of the render passes in the clear colour's place.</summary>
+    internal bool Unchanged(World world, int width, int height, double time, Color? background, KeptPicture? under)
+    {
+        _ops.Clear();
+        Record(world, width, height, time);
+        _recorded = true;
+        return _shownKey == ShownKey(width, height, background, under) && SameOps(_ops, _shown);
+    }
+
+    /// <summary>
+    /// The frames rest on the last one drawn: its shapes go into the kept picture now, off screen, if
+    /// they are not there yet, so the next change redraws only its own part of it.
+    /// </summary>
+    internal void KeepStill()
+    {
+        if (!_lastValid || _lastBase is not { } b || (_cacheValid && _cacheKey == _lastKey && SameOps(_lastOps, _cachedOps))) return;
+        Cache(_lastOps, _lastKey, b.Clear, b.Under);
+    }
+
+    private void Cache(List<UiOp> ops, FrameKey key, Color clear, KeptPicture? under)
+    {
+        var (width, height) = (key.Width, key.Height);
+        if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
+        {
+            if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
+            _cache = RL.LoadRenderTexture(width, height);
+        }
+        RL.BeginTextureMode(_cache);
+        Base(clear, under, width, height);
+        Execute(ops, height, null);
+        RL.EndTextureMode();
+        _cachedOps.Clear();
+        _cachedOps.AddRange(ops);
+        _cacheKey = key;
+        _cacheValid = true;
+    }
+
+    /// <summary>What the whole-frame UI is drawn over: its clear colour, or the kept picture of the passes.</summary>
+    private static void Base(Color clear, KeptPicture? under, int width, int height)
+    {
+        if (under is null) RL.ClearBackground(clear);
+        else under.Show(width, height);
+    }
+
+    /// <summary>The frame just shown had no UI drawn: the next one is not the same as it.</summary>
+    public void Forget()
+    {
+        _recorded = false;
+        _shownKey = null;
+    }
+
+    private (FrameKey, bool) ShownKey(int width, int height, Color? background, KeptPicture? under) =>
+        (new FrameKey(width, height, background ?? default, _sprites.Version, under?.Version ?? 0), background is null);
+
     /// <summary>Draws over what the render passes left.</summary>
     public void Draw(World world, int width, int height, double time) => Draw(world, width, height, time, null);
 
@@ -68,10 +136,20 @@ public sealed partial class UiRenderer : IDisposable
     /// order, so the picture stays what a full drawing would give. A new layout (shapes added or
     /// removed) is drawn straight to the window until it repeats.
     /// </summary>
-    public void Draw(World world, int width, int height, double time, Color? background)
+    public void Draw(World world, int width, int height, double time, Color? background) => Draw(world, width, height, time, background, null);
+
+    /// <summary>The same, with <paramref name="under"/>, a kept picture of the render passes, in the clear colour's place.</summary>
+    internal void Draw(World world, int width, int height, double time, Color? background, KeptPicture? under)
     {
-        _ops.Clear();
-        Record(world, width, height, time);
+        if (!_recorded)
+        {
+            _ops.Clear();
+            Record(world, width, height, time);
+        }
+        _recorded = false;
+        _shown.Clear();
+        _shown.AddRange(_ops);
+        _shownKey = ShownKey(width, height, background, under);
         if (background is not { } clear)
         {
             Execute(_ops, height, null);
@@ -80,8 +158,8 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
-        var key = new FrameKey(width, height, clear, _sprites.Version);
-        if (_cacheValid && key == _cacheKey && _ops.Count == _cachedOps.Count)
+        var key = new FrameKey(width, height, clear, _sprites.Version, under?.Version ?? 0);
+        if (_cacheValid && key == _cacheKey)
         {
             // the plain shapes of a painter without its shader clip with a scissor of their own
             var changed = ChangedArea(_ops, _cachedOps, width, height);
@@ -90,7 +168,7 @@ public sealed partial class UiRenderer : IDisposable
             {
                 RL.BeginTextureMode(_cache);
                 RL.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
-                RL.ClearBackground(clear);
+                Base(clear, under, width, height);
                 Execute(_ops, height, dirty);
                 RL.EndScissorMode();
                 RL.EndTextureMode();
@@ -106,54 +184,65 @@ public sealed partial class UiRenderer : IDisposable
         }
         else if (_lastValid && key == _lastKey && SameOps(_ops, _lastOps))
         {
-            if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
-            {
-                if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
-                _cache = RL.LoadRenderTexture(width, height);
-            }
-            RL.BeginTextureMode(_cache);
-            RL.ClearBackground(clear);
-            Execute(_ops, height, null);
-            RL.EndTextureMode();
-            _cachedOps.Clear();
-            _cachedOps.AddRange(_ops);
-            _cacheKey = key;
-            _cacheValid = true;
+            Cache(_ops, key, clear, under);
             FramesDrawn++;
             Blit(width, height);
         }
         else
         {
-            RL.ClearBackground(clear);
+            Base(clear, under, width, height);
             Execute(_ops, height, null);
             FramesDrawn++;
         }
         (_lastOps, _ops) = (_ops, _lastOps);
         _lastKey = key;
+        _lastBase = (clear, under);
         _lastValid = true;
     }
 
     /// <summary>
-    /// The whole-pixel rectangle covering every shape that differs between two lists of the same
-    /// length, as it was and as it is; null when none does.
+    /// The whole-pixel rectangle covering every shape that differs between two lists, as it was and
+    /// as it is; null when none does. Lists of different lengths (a glint shown, a row added) keep
+    /// their common head and tail: what lies between, in either list, is what changed.
     /// </summary>
     internal static Rectangle? ChangedArea(List<UiOp> now, List<UiOp> before, int width, int height)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         var any = false;
-        for (var i = 0; i < now.Count; i++)
+        var head = 0;
+        var shorter = Math.Min(now.Count, before.Count);
+        if (now.Count != before.Count)
         {
-            if (now[i].Same(before[i])) continue;
-            any = true;
-            foreach (var b in (ReadOnlySpan<Rectangle>)[now[i].Bounds, before[i].Bounds])
+            while (head < shorter && now[head].Same(before[head])) head++;
+            var tail = 0;
+            while (tail < shorter - head && now[now.Count - 1 - tail].Same(before[before.Count - 1 - tail])) tail++;
+            foreach (var list in (ReadOnlySpan<List<UiOp>>)[now, before])
+                for (var i = head; i < list.Count - tail; i++)
+                {
+                    any = true;
+                    Cover(list[i].Bounds);
+                }
+        }
+        else
+        {
+            for (var i = 0; i < now.Count; i++)
             {
-                if (b.Width <= 0 || b.Height <= 0) continue;
-                x0 = MathF.Min(x0, b.X);
-                y0 = MathF.Min(y0, b.Y);
-                x1 = MathF.Max(x1, b.X + b.Width);
-                y1 = MathF.Max(y1, b.Y + b.Height);
+                if (now[i].Same(before[i])) continue;
+                any = true;
+                Cover(now[i].Bounds);
+                Cover(before[i].Bounds);
             }
         }
+
+        void Cover(Rectangle b)
+        {
+            if (b.Width <= 0 || b.Height <= 0) return;
+            x0 = MathF.Min(x0, b.X);
+            y0 = MathF.Min(y0, b.Y);
+            x1 = MathF.Max(x1, b.X + b.Width);
+            y1 = MathF.Max(y1, b.Y + b.Height);
+        }
+
         if (!any) return null;
         // a change without any extent (a state marker) redraws everything
         if (x1 < x0) return new Rectangle(0, 0, width, height);
@@ -178,10 +267,10 @@ public sealed partial class UiRenderer : IDisposable
     }
 
     /// <summary>What besides the shapes decides a frame's pixels.</summary>
-    private readonly record struct FrameKey(int Width, int Height, uint Clear, int SpritesVersion)
+    private readonly record struct FrameKey(int Width, int Height, uint Clear, int SpritesVersion, int Under)
     {
-        public FrameKey(int width, int height, Color clear, int spritesVersion)
-            : this(width, height, (uint)(clear.R | clear.G << 8 | clear.B << 16 | clear.A << 24), spritesVersion)
+        public FrameKey(int width, int height, Color clear, int spritesVersion, int under)
+            : this(width, height, (uint)(clear.R | clear.G << 8 | clear.B << 16 | clear.A << 24), spritesVersion, under)
         {
         }
     }
