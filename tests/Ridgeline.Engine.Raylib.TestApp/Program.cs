@@ -23,6 +23,7 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 ///   input                   prints the input the world sees, one line per event, until Q
 ///   still OUT.png           a button left still until the window system clicks it
 ///   kept OUT.png            a 3D scene stopped under a panel, shot drawn straight and from its kept picture
+///   batch OUT.png           a crowded HUD, shot drawn shape by shape and in runs
 ///   audio                   plays clips on the sound device without a window
 /// </summary>
 public static class Program
@@ -39,6 +40,7 @@ public static class Program
             "input" => InputEcho(),
             "still" when args.Length >= 2 => StillMenu.Run(args[1]),
             "kept" when args.Length >= 2 => KeptScene.Run(args[1]),
+            "batch" when args.Length >= 2 => BatchScene.Run(args[1]),
             "audio" => AudioCheck(),
             _ => Usage(),
         };
@@ -46,7 +48,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | still OUT.png | kept OUT.png | audio");
+        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | change OUT.png | run [--font PATH] | input | still OUT.png | kept OUT.png | batch OUT.png | audio");
         return 64;
     }
 
@@ -149,7 +151,7 @@ public static class Program
     }
 
     /// <summary>A gold coin: a gradient disc with an outline, a darker inner disc and a highlight arc.</summary>
-    private static readonly Sprite Coin = new("coin", c =>
+    internal static readonly Sprite Coin = new("coin", c =>
     {
         c.Circle(128, 124, 112, new Color32(255, 224, 102), new Color32(245, 165, 0), 10, new Color32(154, 88, 0));
         c.Circle(128, 124, 80, new Color32(242, 161, 0), new Color32(255, 216, 77), 6, new Color32(212, 136, 0));

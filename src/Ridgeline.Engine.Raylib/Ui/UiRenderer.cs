@@ -40,6 +40,7 @@ public sealed partial class UiRenderer : IDisposable
     private bool _cacheValid;
     // the shapes of the last frame drawn, and whether this frame's are recorded already
     private readonly List<UiOp> _shown = [];
+    private readonly UiRuns _runs = new();
     private (FrameKey Key, bool Over)? _shownKey;
     private bool _recorded;
     private (Color Clear, KeptPicture? Under)? _lastBase;
@@ -59,6 +60,25 @@ public sealed partial class UiRenderer : IDisposable
     public int FramesDrawn { get; private set; }
 
     public int FramesReused { get; private set; }
+
+    /// <summary>
+    /// Shapes drawn in runs of a kind, boxes many to a draw call (on by default); off draws them one
+    /// by one in the listed order, which gives the same pixels more slowly.
+    /// </summary>
+    public bool BatchShapes
+    {
+        get => _batch;
+        set
+        {
+            if (value == _batch) return;
+            _batch = value;
+            // the kept pictures were drawn the other way
+            _cacheValid = _lastValid = false;
+            _shownKey = null;
+        }
+    }
+
+    private bool _batch = true;
 
     /// <summary>Frames that drew only the changed part of the kept picture.</summary>
     public int FramesUpdated { get; private set; }
@@ -314,6 +334,11 @@ public sealed partial class UiRenderer : IDisposable
     private void Execute(List<UiOp> ops, int height, Rectangle? clip)
     {
         _painter.TargetHeight = height;
+        if (_batch && _painter.Batches)
+        {
+            ExecuteRuns(ops, clip);
+            return;
+        }
         foreach (var op in ops)
         {
             if (clip is { } c && op.Kind is not (UiOpKind.BusyBegin or UiOpKind.BusyEnd) && !Overlaps(op.Bounds, c)) continue;
@@ -344,6 +369,48 @@ public sealed partial class UiRenderer : IDisposable
             }
         }
     }
+    /// <summary>The same pixels, the shapes gathered into runs: a run of boxes is a draw call or a few.</summary>
+    private void ExecuteRuns(List<UiOp> ops, Rectangle? clip)
+    {
+        _runs.Build(ops, clip);
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var members = _runs.Ops(r);
+            switch (_runs.Kind(r))
+            {
+                case UiRuns.RunKind.Boxes:
+                    _painter.BeginBlend();
+                    _painter.BeginBoxes();
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        // the spinner's boxes have no outline or fill of their own
+                        if (op.Kind == UiOpKind.BusyBox) _painter.QueueBox(op.Rect, op.Radius, op.Top, op.Bottom, 0, default, FillMethod.None, 1);
+                        else _painter.QueueBox(op.Rect, op.Radius, op.Top, op.Bottom, op.OutlineWidth, op.Outline, op.Fill, op.Amount);
+                    }
+                    _painter.EndBoxes();
+                    _painter.EndBlend();
+                    break;
+                case UiRuns.RunKind.Text:
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        _font.DrawLine(op.Line, new Vector2(op.Rect.X, op.Rect.Y), op.Radius, op.Top);
+                    }
+                    break;
+                case UiRuns.RunKind.Texture:
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        _painter.BeginBlend();
+                        _painter.Texture(op.Texture, op.Rect, op.Top, 0, op.Fill, op.Amount);
+                        _painter.EndBlend();
+                    }
+                    break;
+            }
+        }
+    }
+
     private static Rectangle ToWindow(UiRect r, CanvasScale s)
     {
         var (x, y) = s.ToWindow(r.X, r.Y);

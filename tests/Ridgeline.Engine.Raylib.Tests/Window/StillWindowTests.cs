@@ -99,5 +99,27 @@ public sealed class StillWindowTests(WindowDisplayFixture display, ITestOutputHe
         Assert.True(kept.Share(b[0] + 20, b[1] + 20, b[2] - 40, b[3] - 40, c => c.R > 180 && c.G < 90 && c.B > 140) > 0.9, "the changed box shows pink");
     }
 
+    [WindowFact]
+    public void Shapes_gathered_into_runs_draw_the_pixels_of_drawing_them_one_by_one()
+    {
+        var result = ChildProcess.Run(App, ["batch", Path.Combine(_dir, "batch.png")], display.Environment);
+        output.WriteLine($"exit {result.ExitCode}\nstdout:\n{result.Stdout}\nstderr:\n{result.Stderr}");
+        Assert.Equal(0, result.ExitCode);
+        var shots = JsonDocument.Parse(result.LastJsonLine).RootElement.GetProperty("shots").EnumerateArray().Select(s => s.GetString()!).ToArray();
+        var oneByOne = Picture.Load(shots[0]);
+        var runs = Picture.Load(shots[1]);
+        Assert.True(oneByOne.DistinctColors() > 300, $"only {oneByOne.DistinctColors()} colours");
+        var (worst, differing) = (0, 0);
+        for (var y = 0; y < oneByOne.Height; y++)
+            for (var x = 0; x < oneByOne.Width; x++)
+            {
+                var (p, q) = (oneByOne[x, y], runs[x, y]);
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                worst = Math.Max(worst, d);
+                if (d > 0) differing++;
+            }
+        Assert.True(worst <= 1, $"{differing} pixels differ, by up to {worst} colour levels");
+    }
+
     private const string StillMenuTitle = "Ridgeline still menu test";
 }
