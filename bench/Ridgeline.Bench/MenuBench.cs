@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Raylib;
@@ -8,6 +9,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
+using RL = Raylib_cs.Raylib;
 
 namespace Ridgeline.Bench;
 
@@ -16,7 +18,8 @@ namespace Ridgeline.Bench;
 /// alone (its picture can be reused), then with the cash label changing every frame, so every frame
 /// draws the whole UI again. With --shop the weapon shop is open over the menu, its hub button clicked
 /// on the first frame; with --pad a D-pad press early on puts the gamepad's focus ring up, to show that a
-/// still ring keeps the picture.
+/// still ring keeps the picture. Last, in the same window, the reference: frames of nothing but a
+/// raylib clear and swap.
 /// </summary>
 internal static class MenuBench
 {
@@ -38,13 +41,15 @@ internal static class MenuBench
 
         var still = new List<double>();
         var changing = new List<double>();
+        var bare = new List<double>();
         var sw = new Stopwatch();
         var n = 0;
         Label? cash = null;
         int reusedStill = 0, drawnStill = 0;
         var shopShown = false;
         var ringShown = false;
-        var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false };
+        // drawn every frame, still or not: this bench times drawing (the idle bench times resting)
+        var options = new HostOptions { VSync = false, TargetFps = 0, Audio = false, RestWhenStill = false };
         options.BeforeFrame = () =>
         {
             // frame n's time is measured from the start of frame n to the start of frame n + 1
@@ -67,7 +72,11 @@ internal static class MenuBench
                 cash = world.Find("cashText")?.GetComponent<Label>();
             }
             if (cash is not null) cash.Text = (n % 1000).ToString(CultureInfo.InvariantCulture);
-            if (++n > 2 * (warmup + measured)) world.Quit();
+            if (++n > 2 * (warmup + measured))
+            {
+                bare = BareClearAndSwap(warmup, measured, Painter.ToColor(world.Render.ClearColor));
+                world.Quit();
+            }
         };
         var code = RaylibHost.Run(world, options);
         Directory.Delete(profile, recursive: true);
@@ -97,8 +106,28 @@ internal static class MenuBench
             ("still_frames_drawn", drawnStill),
             ("changing_frame_ms_median", Stats.Median(changing)),
             ("changing_frame_ms_p99", Stats.Percentile(changing, 99)),
+            ("bare_clear_and_swap_ms_median", Stats.Median(bare)),
+            ("bare_clear_and_swap_ms_p99", Stats.Percentile(bare, 99)),
+            ("frame_vs_bare", Stats.Median(still) / Stats.Median(bare)),
+            ("changing_frame_vs_bare", Stats.Median(changing) / Stats.Median(bare)),
             ("goal_median_under_3ms", Stats.Median(still) < 3),
             ("changing_median_under_3ms", Stats.Median(changing) < 3)));
         return 0;
+    }
+
+    /// <summary>Frame times of a bare raylib loop in the game's window: clear, swap, poll, at no cap.</summary>
+    private static List<double> BareClearAndSwap(int warmup, int measured, Color clear)
+    {
+        var times = new List<double>(measured);
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < warmup + measured; i++)
+        {
+            RL.ClearBackground(clear);
+            RL.SwapScreenBuffer();
+            RL.PollInputEvents();
+            if (i >= warmup) times.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+        }
+        return times;
     }
 }

@@ -53,7 +53,7 @@ internal static partial class MissionBench
             if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !args.Contains("--child")) return RunUnderXvfb(args);
+        if (XvfbRun.Needed(args)) return XvfbRun.Rerun("mission", args);
 
         var profile = Path.Combine(Path.GetTempPath(), "ridgeline-bench-mission-" + Guid.NewGuid().ToString("N"));
         try
@@ -68,7 +68,7 @@ internal static partial class MissionBench
     }
 
     /// <summary>What a player who has reached level 30 has in the store, with plenty of health kits.</summary>
-    private static void SeedProfile(IPreferenceStore p)
+    internal static void SeedProfile(IPreferenceStore p)
     {
         p.SetInt(PrefKeys.FirstTime, 1);
         p.SetInt(PrefKeys.Music, 1);
@@ -102,6 +102,7 @@ internal static partial class MissionBench
         public int DrawCalls;
         public bool NoSky;
         public bool NoHud;
+        public bool Probe;
         public double Frame = double.NaN;
         // Bytes the main thread allocated in each part of the frame: its start, the update, the 3D render, the rest.
         public long AllocStart, AllocUpdate, AllocRender, AllocRest;
@@ -167,6 +168,7 @@ internal static partial class MissionBench
         var gen0AfterWarmup = -1;
         double warmupEndsAt = double.NaN;
         double menuRss = 0;
+        string? stopped = null;
 
         // The load starts at the end of the frame that asked for it, right after that frame's
         // end-of-frame routines: a probe in the outgoing scene stamps that moment every frame.
@@ -228,6 +230,21 @@ internal static partial class MissionBench
             }
             else if (!double.IsNaN(measureFrom))
             {
+                // A paused mission (the window lost its focus) or one whose clock stalls would never end the minute.
+                if (GameManager.Instance is { isLevelPause: true })
+                {
+                    stopped = $"mission bench: the mission paused after {world.Time.Time - gameTimeStart:F1} s of play " +
+                              "(did the window lose its focus?); its frames would not be play";
+                    world.Quit(1);
+                    return;
+                }
+                if (now - measureFrom > (2 * seconds + 30) * 1000)
+                {
+                    stopped = $"mission bench: {seconds} s of play still not over after {(now - measureFrom) / 1000:F0} s " +
+                              $"(game time {world.Time.Time - gameTimeStart:F1} s, time scale {world.Time.TimeScale})";
+                    world.Quit(1);
+                    return;
+                }
                 if (gen0AfterWarmup < 0 && world.Time.Time - gameTimeStart >= Warmup)
                 {
                     gen0AfterWarmup = GC.CollectionCount(0);
@@ -276,12 +293,13 @@ internal static partial class MissionBench
             rec.Update = clock.Elapsed.TotalMilliseconds - rec.Start;
             rec.AllocUpdate = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart;
             // Frames take turns: ours, the bare reference, and with --profile ours without the sky.
-            // With --hud-cost: ours, and ours without the HUD, neither waiting for the 3D to finish, so the HUD
-            // shares the frame's one rasteriser pass as it does in play.
-            var turn = rec.Number % (profileSky ? 3 : 2);
+            // With --hud-cost: ours, ours without the HUD, and ours with the bare probe's HUD instead, none
+            // waiting for the 3D to finish, so the HUD shares the frame's one rasteriser pass as it does in play.
+            var turn = rec.Number % (profileSky || hudCost ? 3 : 2);
             rec.Bare = rec.InGame && turn == 1 && !hudCost;
-            rec.NoHud = rec.InGame && turn == 1 && hudCost;
-            rec.NoSky = rec.InGame && turn == 2;
+            rec.NoHud = rec.InGame && turn is 1 or 2 && hudCost;
+            rec.Probe = rec.InGame && turn == 2 && hudCost;
+            rec.NoSky = rec.InGame && turn == 2 && !hudCost;
             if (rec.Bare) bare.Prepare(world, ref bareRssBytes);
             // The background clear queued before this pass is not part of the 3D render.
             var skyCameras = rec.NoSky ? world.FindComponents<EngineCamera>().Where(c => c.Clear == CameraClear.Skybox).ToList() : NoCameras;
@@ -297,6 +315,7 @@ internal static partial class MissionBench
             rec.Render = clock.Elapsed.TotalMilliseconds - started;
             rec.AllocRender = GC.GetAllocatedBytesForCurrentThread() - rec.AllocStart - rec.AllocUpdate;
             rec.DrawCalls = rec.Bare ? bare.DrawCalls : pass.DrawCalls;
+            if (rec.Probe) HudProbe.Draw(context.Width, context.Height);
             foreach (var c in skyCameras) c.Clear = CameraClear.Skybox;
         }));
 
@@ -308,6 +327,11 @@ internal static partial class MissionBench
         {
             Console.Error.WriteLine("resident at the end of the menu (MB): " + menuMappings);
             Console.Error.WriteLine("resident at the end (MB): " + Mappings());
+        }
+        if (stopped is not null)
+        {
+            Console.Error.WriteLine(stopped);
+            return 1;
         }
         if (code != 0 || runner.Failure is not null)
         {
@@ -326,12 +350,19 @@ internal static partial class MissionBench
         if (hudCost)
         {
             var withHud = play.Where(r => !r.NoHud && !r.NoSky).Select(r => r.Frame).ToList();
-            var withoutHud = play.Where(r => r.NoHud).Select(r => r.Frame).ToList();
+            var withoutHud = play.Where(r => r is { NoHud: true, Probe: false }).Select(r => r.Frame).ToList();
+            var withProbe = play.Where(r => r.Probe).Select(r => r.Frame).ToList();
+            var hud = Stats.Median(withHud) - Stats.Median(withoutHud);
+            var probe = Stats.Median(withProbe) - Stats.Median(withoutHud);
             Console.WriteLine(Stats.Json(
                 ("frames", withHud.Count),
                 ("frame_with_hud_ms_median", Stats.Median(withHud)),
                 ("frame_without_hud_ms_median", Stats.Median(withoutHud)),
-                ("hud_cost_in_one_pass_ms", Stats.Median(withHud) - Stats.Median(withoutHud))));
+                ("frame_with_bare_hud_ms_median", Stats.Median(withProbe)),
+                ("hud_cost_in_one_pass_ms", hud),
+                ("bare_hud_cost_in_one_pass_ms", probe),
+                ("hud_vs_bare_hud", hud / probe),
+                ("goal_hud_at_most_bare_hud", hud <= probe)));
             return 0;
         }
         var ours = play.Where(r => !r.Bare && !r.NoSky).ToList();
@@ -466,25 +497,6 @@ internal static partial class MissionBench
             start = end + 1;
         }
         return 0;
-    }
-
-    private static int RunUnderXvfb(string[] args)
-    {
-        var xvfbRun = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        if (xvfbRun is null)
-        {
-            Console.Error.WriteLine("mission bench: no DISPLAY and no xvfb-run to make one");
-            return 2;
-        }
-        var psi = new ProcessStartInfo(xvfbRun) { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(MissionBench).Assembly.Location);
-        psi.ArgumentList.Add("mission");
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--child");
-        using var child = Process.Start(psi)!;
-        child.WaitForExit();
-        return child.ExitCode;
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]

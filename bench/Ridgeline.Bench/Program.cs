@@ -12,6 +12,7 @@ public static class Program
         ["store"] = StoreBench.Run,
         ["range"] = RangeBench.Run,
         ["mission"] = MissionBench.Run,
+        ["idle"] = IdleBench.Run,
         ["headless"] = HeadlessBench.Run,
         ["monkey"] = MonkeyBench.Run,
         ["difficulty"] = DifficultyBench.Run,

@@ -15,7 +15,8 @@ namespace Ridgeline.Engine.Raylib;
 
 /// <summary>
 /// The frame loop. It ends frames itself instead of calling EndDrawing: raylib's EndDrawing also
-/// saves a screenshot into the working directory whenever F12 is pressed.
+/// saves a screenshot into the working directory whenever F12 is pressed. A frame in which nothing on
+/// screen would change rests: the world runs and input is read, but nothing is drawn or swapped.
 /// </summary>
 internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui, RenderContext context, RaylibScreenshotTaker screenshots)
 {
@@ -31,8 +32,32 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
     private bool _warm;
     private int _width = 1280;
     private int _height = 720;
+    private readonly KeptPicture _kept = new();
+    private readonly FrameCounts _counts = new();
+    private double _presentedAt = double.NegativeInfinity;
+    private (int W, int H, bool Focused, bool Minimised) _presentedWindow;
+    private bool _rested;
+
+    /// <summary>
+    /// However still the picture, it is drawn again this often: a window uncovered by another, or a
+    /// compositor that dropped its copy, gets it back.
+    /// </summary>
+    private const double RefreshSeconds = 1.0;
 
     public void Run()
+    {
+        world.Services.Add(_counts);
+        try
+        {
+            Loop();
+        }
+        finally
+        {
+            _kept.Dispose();
+        }
+    }
+
+    private void Loop()
     {
         var last = _clock.Elapsed.TotalSeconds;
         var first = true;
@@ -85,38 +110,87 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
     {
         if (_drew) return;
         _drew = true;
-        RL.BeginDrawing();
+        _rested = false;
         context.Width = _width;
         context.Height = _height;
         var passes = false;
-        foreach (var pass in options.RenderPasses) passes |= pass.WillDraw(context);
-        if (passes)
+        var passesSame = true;
+        foreach (var pass in options.RenderPasses)
         {
-            RL.ClearBackground(Painter.ToColor(world.Render.ClearColor));
-            foreach (var pass in options.RenderPasses)
+            if (!pass.WillDraw(context)) continue;
+            passes = true;
+            passesSame &= pass.SameAsLastDrawn(context);
+        }
+        var clear = Painter.ToColor(world.Render.ClearColor);
+        var time = _clock.Elapsed.TotalSeconds;
+        var drawUi = !passes || (options.DrawUi?.Invoke() ?? true);
+        var fromKept = passes && passesSame && _kept.Holds(_width, _height);
+        // over a kept picture the UI is the whole frame again, the picture in its clear colour's place
+        var under = fromKept && drawUi ? _kept : null;
+        var uiSame = drawUi && ui.Unchanged(world, _width, _height, time, passes && under is null ? null : clear, under);
+        if (options.RestWhenStill && (!passes || fromKept) && uiSame && !MustPresent())
+        {
+            _rested = true;
+            _counts.Rested++;
+            ui.KeepStill();
+            return;
+        }
+
+        RL.BeginDrawing();
+        if (under is not null)
+        {
+            ui.Draw(world, _width, _height, time, clear, under);
+            _counts.FromKeptPicture++;
+        }
+        else if (passes)
+        {
+            if (fromKept)
             {
-                try
-                {
-                    pass.Draw(context);
-                }
-                finally
-                {
-                    Rlgl.DrawRenderBatchActive();
-                }
+                _kept.Show(_width, _height);
+                _counts.FromKeptPicture++;
             }
-            if (options.DrawUi?.Invoke() ?? true) ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds);
+            else
+            {
+                RL.ClearBackground(clear);
+                foreach (var pass in options.RenderPasses)
+                {
+                    try
+                    {
+                        pass.Draw(context);
+                    }
+                    finally
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                    }
+                }
+                // drawn the same twice running: kept, so the frames after show it instead of drawing it
+                if (passesSame && options.RestWhenStill) _kept.Keep(_width, _height);
+                else _kept.Drop();
+            }
+            if (drawUi) ui.Draw(world, _width, _height, time);
+            else ui.Forget();
         }
         else
         {
             // nothing beneath: the UI is the whole frame and can reuse its last picture
-            ui.Draw(world, _width, _height, _clock.Elapsed.TotalSeconds, Painter.ToColor(world.Render.ClearColor));
+            ui.Draw(world, _width, _height, time, clear);
         }
         Rlgl.DrawRenderBatchActive();
         RequestKeyScreenshot();
         screenshots.WritePending();
         ReportKeyScreenshot();
         RL.SwapScreenBuffer();
+        _counts.Presented++;
+        _presentedAt = _clock.Elapsed.TotalSeconds;
+        _presentedWindow = WindowState();
     }
+
+    /// <summary>What makes a frame be shown though nothing in it changed.</summary>
+    private bool MustPresent() =>
+        _keyShotDue || screenshots.Pending > 0 || _clock.Elapsed.TotalSeconds - _presentedAt >= RefreshSeconds
+        || WindowState() != _presentedWindow || RL.IsWindowResized();
+
+    private (int, int, bool, bool) WindowState() => (_width, _height, RL.IsWindowFocused(), RL.IsWindowMinimized());
 
     private bool KeyScreenshotPressed() =>
         options.ScreenshotDirectory is not null &&
@@ -163,10 +237,24 @@ internal sealed class FrameLoop(World world, HostOptions options, UiRenderer ui,
         } while (_clock.Elapsed.TotalSeconds - frameStart < budget);
     }
 
+    /// <summary>
+    /// Waits out the frame interval: the cap's, or after a rested frame without a cap the display's
+    /// (no swap waited for it), so a still window is polled as often as a moving one is drawn.
+    /// </summary>
     private void Pace(double frameStart)
     {
-        if (options.TargetFps <= 0) return;
-        var remaining = 1.0 / options.TargetFps - (_clock.Elapsed.TotalSeconds - frameStart);
+        var fps = options.TargetFps > 0 ? options.TargetFps : _rested ? RefreshRate() : 0;
+        if (fps <= 0) return;
+        var end = frameStart + 1.0 / fps;
+        // raylib's wait spins through the last twentieth of what it is given: the thread sleeps for
+        // most of the interval, and only the last stretch is left to it for precision
+        var sleep = end - _clock.Elapsed.TotalSeconds - SpinSeconds;
+        if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        var remaining = end - _clock.Elapsed.TotalSeconds;
         if (remaining > 0) RL.WaitTime(remaining);
     }
+
+    private const double SpinSeconds = 0.0015;
+
+    private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is var hz and > 0 ? hz : 60;
 }

@@ -53,6 +53,12 @@ public sealed class HostOptions
     /// </summary>
     public Func<bool>? DrawUi { get; set; }
 
+    /// <summary>
+    /// When nothing on screen would change, the frame is neither drawn nor swapped (input is still read
+    /// every frame interval). A benchmark of drawing turns it off to time frames that draw.
+    /// </summary>
+    public bool RestWhenStill { get; set; } = true;
+
     /// <summary>Drawn in order after the clear and before the UI, every frame: the 3D world goes here.</summary>
     public IList<IRenderPass> RenderPasses { get; } = new List<IRenderPass>();
 }

@@ -14,4 +14,11 @@ public interface IRenderPass
     /// is the whole frame and may show its kept picture instead of drawing again.
     /// </summary>
     bool WillDraw(RenderContext context) => true;
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> would put the same pixels on screen as the last time it drew. When
+    /// every pass says so, the host shows the picture it kept of them and, with the UI unchanged too,
+    /// draws nothing at all.
+    /// </summary>
+    bool SameAsLastDrawn(RenderContext context) => false;
 }

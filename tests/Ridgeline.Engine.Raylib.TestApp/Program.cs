@@ -23,6 +23,9 @@ namespace Ridgeline.Engine.Raylib.TestApp;
 ///   change OUT.png          a UI left still for a while, then a box and a label change, then the clear colour
 ///   run [--font PATH]       an empty world that quits after a few frames (setup checks)
 ///   input                   prints the input the world sees, one line per event, until Q
+///   still OUT.png           a button left still until the window system clicks it
+///   kept OUT.png            a 3D scene stopped under a panel, shot drawn straight and from its kept picture
+///   batch OUT.png           a crowded HUD, shot drawn shape by shape and in runs
 ///   audio                   plays clips on the sound device without a window
 /// </summary>
 public static class Program
@@ -38,6 +41,9 @@ public static class Program
             "change" when args.Length >= 2 => Change(args[1]),
             "run" => RunEmpty(args),
             "input" => InputEcho(),
+            "still" when args.Length >= 2 => StillMenu.Run(args[1]),
+            "kept" when args.Length >= 2 => KeptScene.Run(args[1]),
+            "batch" when args.Length >= 2 => BatchScene.Run(args[1]),
             "audio" => AudioCheck(),
             _ => Usage(),
         };
@@ -45,7 +51,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | icons DIR | change OUT.png | run [--font PATH] | input | audio");
+        Console.Error.WriteLine("usage: TestApp ui OUT.png [--busy] | sprites OUT.png | icons DIR | change OUT.png | run [--font PATH] | input | still OUT.png | kept OUT.png | batch OUT.png | audio");
         return 64;
     }
 
@@ -148,7 +154,7 @@ public static class Program
     }
 
     /// <summary>A gold coin: a gradient disc with an outline, a darker inner disc and a highlight arc.</summary>
-    private static readonly Sprite Coin = new("coin", c =>
+    internal static readonly Sprite Coin = new("coin", c =>
     {
         c.Circle(128, 124, 112, new Color32(255, 224, 102), new Color32(245, 165, 0), 10, new Color32(154, 88, 0));
         c.Circle(128, 124, 80, new Color32(242, 161, 0), new Color32(255, 216, 77), 6, new Color32(212, 136, 0));
@@ -218,7 +224,8 @@ public static class Program
         var shots = new[] { Path.ChangeExtension(output, null) + "-a.png", Path.ChangeExtension(output, null) + "-b.png" };
 
         var frame = 0;
-        int reusedBeforeChange = -1, updatedByChange = -1;
+        long restedBeforeChange = -1;
+        int updatedByChange = -1;
         string? error = null;
         var options = new HostOptions { Audio = false };
         options.BeforeFrame = () =>
@@ -227,7 +234,7 @@ public static class Program
             var ui = w.Services.Get<UiRenderer>();
             if (frame == 21)
             {
-                reusedBeforeChange = ui?.FramesReused ?? -1;
+                restedBeforeChange = w.Services.Get<FrameCounts>()?.Rested ?? -1;
                 image.Color = new Color32(30, 60, 230);
                 label.Color = new Color32(255, 220, 0);
             }
@@ -245,7 +252,7 @@ public static class Program
         {
             frames = frame,
             error,
-            reusedBeforeChange,
+            restedBeforeChange,
             updatedByChange,
             shots,
             scene = Rects(w, "Panel", "Swatch", "Word"),

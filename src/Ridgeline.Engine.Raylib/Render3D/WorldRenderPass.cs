@@ -29,6 +29,11 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     private float _fogState = -1;
     private float _fogDensity;
     private readonly List<EngineCamera> _overlays = [];
+    // what the last drawn picture was made of, and the frame whose renderers are listed already
+    private ulong? _drawn;
+    private long _listedFor = -1;
+    private ulong _checked;
+    private long _checkedFor = -1;
 
     /// <summary>Draw calls issued last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -49,10 +54,24 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
     public bool WillDraw(RenderContext context) =>
         context.Width > 0 && context.Height > 0 && EngineCamera.Stack(context.World, _overlays) is not null;
 
+    /// <summary>Whether the picture would be the last one drawn again: nothing in view moved or changed.</summary>
+    public bool SameAsLastDrawn(RenderContext context)
+    {
+        if (_drawn is not { } drawn) return false;
+        var world = context.World;
+        var baseCam = EngineCamera.Stack(world, _overlays);
+        if (baseCam is null) return false;
+        List(world);
+        _checked = SceneFingerprint.Of(world, context.Width, context.Height, baseCam, _overlays, _renderers, _particles);
+        _checkedFor = world.Time.FrameCount;
+        return _checked == drawn;
+    }
+
     /// <summary>Draws the world at a render size (inside a raylib drawing block).</summary>
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        _drawn = null;
         var baseCam = EngineCamera.Stack(world, _overlays);
         var overlays = _overlays;
         if (baseCam is null || width <= 0 || height <= 0) return;
@@ -60,6 +79,29 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
         if (!_ready) return;
 
         _static.Refresh(world);
+        // the check before drawing, this frame, has listed and digested what is drawn now
+        var checkedNow = _checkedFor == world.Time.FrameCount;
+        List(world);
+        _listedFor = _checkedFor = -1;
+        _drawn = checkedNow ? _checked : SceneFingerprint.Of(world, width, height, baseCam, overlays, _renderers, _particles);
+
+        var aspect = width / (float)height;
+        DrawCamera(world, baseCam, aspect, overlay: false);
+        foreach (var cam in overlays)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            DrawCamera(world, cam, aspect, overlay: true);
+        }
+    }
+
+    /// <summary>The moving renderers and live particles shown; listed once a frame when the check before drawing did it already.</summary>
+    private void List(World world)
+    {
+        if (_listedFor == world.Time.FrameCount) return;
+        _listedFor = world.Time.FrameCount;
         _renderers.Clear();
         _particles.Clear();
         foreach (var o in world.AllObjects())
@@ -72,17 +114,6 @@ public sealed class WorldRenderPass : IRenderPass, IDisposable
                 if (c is MeshRenderer { Enabled: true, Static: false } r) _renderers.Add(r);
                 else if (c is ParticleSystem { Enabled: true, AliveCount: > 0 } p) _particles.Add(p);
             }
-        }
-
-        var aspect = width / (float)height;
-        DrawCamera(world, baseCam, aspect, overlay: false);
-        foreach (var cam in overlays)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-            DrawCamera(world, cam, aspect, overlay: true);
         }
     }
 

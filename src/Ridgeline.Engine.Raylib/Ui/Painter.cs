@@ -14,11 +14,32 @@ namespace Ridgeline.Engine.Raylib.Ui;
 public sealed class Painter : IDisposable
 {
     private readonly ShapeShader? _shader;
+    private readonly BoxBatch? _boxes;
 
-    internal Painter(ShapeShader? shader) => _shader = shader;
+    internal Painter(ShapeShader? shader, BoxBatch? boxes = null)
+    {
+        _shader = shader;
+        _boxes = shader is null ? null : boxes;
+    }
 
-    /// <summary>Compiles the shape shader; needs an open window.</summary>
-    public static Painter Create() => new(ShapeShader.TryLoad());
+    /// <summary>Compiles the shape shaders; needs an open window.</summary>
+    public static Painter Create()
+    {
+        var shader = ShapeShader.TryLoad();
+        return new(shader, shader is null ? null : BoxBatch.TryLoad());
+    }
+
+    /// <summary>Whether runs of boxes can go many to a draw call (<see cref="BeginBoxes"/>).</summary>
+    internal bool Batches => _boxes is not null;
+
+    /// <summary>Starts a run of boxes drawn together; inside a blend, and only <see cref="QueueBox"/> until <see cref="EndBoxes"/>.</summary>
+    internal void BeginBoxes() => _boxes!.Begin(TargetHeight);
+
+    /// <summary>A box as <see cref="Box(Rectangle, float, Color, Color, float, Color, FillMethod, float)"/> draws it, in the open run.</summary>
+    internal void QueueBox(Rectangle r, float radius, Color top, Color bottom, float outlineWidth, Color outline, FillMethod fill, float amount) =>
+        _boxes!.Add(r, radius, ToVector(top), ToVector(bottom), outlineWidth, ToVector(outline), fill, amount);
+
+    internal void EndBoxes() => _boxes!.End();
 
     public bool Smooth => _shader is not null;
 
@@ -188,5 +209,9 @@ public sealed class Painter : IDisposable
         if (scissor) RL.EndScissorMode();
     }
 
-    public void Dispose() => _shader?.Dispose();
+    public void Dispose()
+    {
+        _shader?.Dispose();
+        _boxes?.Dispose();
+    }
 }

@@ -41,6 +41,48 @@ internal sealed class ShapeShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The box and its fills in GLSL, shared by this shader and the batched boxes, so a box looks the
+    /// same whichever draws it. Positions are in target pixels, relative to the box's corner.
+    /// </summary>
+    internal const string BoxFunctions = """
+        float roundBox(vec2 p, vec2 halfSize, float r) {
+            vec2 q = abs(p) - halfSize + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        vec4 premul(vec4 c) { return vec4(c.rgb * c.a, c.a); }
+
+        // whether a bar's or radial timer's fill reaches this pixel
+        bool filled(vec2 local, vec2 size, int fillMethod, float fillAmount) {
+            vec2 uv = local / max(size, vec2(1.0));
+            if (fillMethod == 1 && uv.x > fillAmount) return false;
+            if (fillMethod == 2 && 1.0 - uv.y > fillAmount) return false;
+            if (fillMethod == 3) {
+                vec2 d = local - size * 0.5;
+                float a = atan(d.x, -d.y);
+                if (a < 0.0) a += 6.28318530718;
+                if (a > fillAmount * 6.28318530718) return false;
+            }
+            return true;
+        }
+
+        // the premultiplied colour of a rounded box with a vertical gradient and an inside outline
+        vec4 boxColour(vec2 local, vec2 size, float radius, float outlineWidth, vec4 colorTop, vec4 colorBottom, vec4 outlineColor) {
+            vec2 uv = local / max(size, vec2(1.0));
+            vec2 halfSize = size * 0.5;
+            float r = min(radius, min(halfSize.x, halfSize.y));
+            float dist = roundBox(local - halfSize, halfSize, r);
+            float cover = clamp(0.5 - dist, 0.0, 1.0);
+            vec4 fill = premul(mix(colorTop, colorBottom, clamp(uv.y, 0.0, 1.0)));
+            if (outlineWidth > 0.0) {
+                float inner = clamp(0.5 - (dist + outlineWidth), 0.0, 1.0);
+                fill = mix(premul(outlineColor), fill, inner);
+            }
+            return fill * cover;
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -59,34 +101,19 @@ internal sealed class ShapeShader : IDisposable
         uniform float fillAmount;
         out vec4 finalColor;
 
-        float roundBox(vec2 p, vec2 halfSize, float r) {
-            vec2 q = abs(p) - halfSize + r;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
-        }
-
-        vec4 premul(vec4 c) { return vec4(c.rgb * c.a, c.a); }
+        """ + BoxFunctions + """
 
         void main() {
             vec2 pixel = vec2(gl_FragCoord.x, targetHeight - gl_FragCoord.y);
             vec2 local = pixel - rect.xy;
-            vec2 uv = local / max(rect.zw, vec2(1.0));
-            if (fillMethod == 1 && uv.x > fillAmount) discard;
-            if (fillMethod == 2 && 1.0 - uv.y > fillAmount) discard;
-            if (fillMethod == 3) {
-                vec2 d = local - rect.zw * 0.5;
-                float a = atan(d.x, -d.y);
-                if (a < 0.0) a += 6.28318530718;
-                if (a > fillAmount * 6.28318530718) discard;
-            }
+            if (!filled(local, rect.zw, fillMethod, fillAmount)) discard;
 
             if (mode == 2) { finalColor = premul(fragColor); return; }
 
-            vec2 halfSize = rect.zw * 0.5;
-            float r = min(radius, min(halfSize.x, halfSize.y));
-            float dist = roundBox(local - halfSize, halfSize, r);
-            float cover = clamp(0.5 - dist, 0.0, 1.0);
-
             if (mode == 1) {
+                vec2 halfSize = rect.zw * 0.5;
+                float r = min(radius, min(halfSize.x, halfSize.y));
+                float cover = clamp(0.5 - roundBox(local - halfSize, halfSize, r), 0.0, 1.0);
                 vec4 texel = texture(texture0, fragTexCoord);
                 vec4 tint = colorTop;
                 vec4 c = texel * vec4(tint.rgb * tint.a, tint.a);
@@ -94,12 +121,7 @@ internal sealed class ShapeShader : IDisposable
                 return;
             }
 
-            vec4 fill = premul(mix(colorTop, colorBottom, clamp(uv.y, 0.0, 1.0)));
-            if (outlineWidth > 0.0) {
-                float inner = clamp(0.5 - (dist + outlineWidth), 0.0, 1.0);
-                fill = mix(premul(outlineColor), fill, inner);
-            }
-            finalColor = fill * cover;
+            finalColor = boxColour(local, rect.zw, radius, outlineWidth, colorTop, colorBottom, outlineColor);
         }
         """;
 

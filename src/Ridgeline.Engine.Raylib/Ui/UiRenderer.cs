@@ -38,6 +38,12 @@ public sealed partial class UiRenderer : IDisposable
     private RenderTexture2D _cache;
     private FrameKey _cacheKey;
     private bool _cacheValid;
+    // the shapes of the last frame drawn, and whether this frame's are recorded already
+    private readonly List<UiOp> _shown = [];
+    private readonly UiRuns _runs = new();
+    private (FrameKey Key, bool Over)? _shownKey;
+    private bool _recorded;
+    private (Color Clear, KeptPicture? Under)? _lastBase;
 
     public UiRenderer(Painter painter, GameFont font, SpriteSet sprites)
     {
@@ -55,8 +61,90 @@ public sealed partial class UiRenderer : IDisposable
 
     public int FramesReused { get; private set; }
 
+    /// <summary>
+    /// Shapes drawn in runs of a kind, boxes many to a draw call (on by default); off draws them one
+    /// by one in the listed order, which gives the same pixels more slowly.
+    /// </summary>
+    public bool BatchShapes
+    {
+        get => _batch;
+        set
+        {
+            if (value == _batch) return;
+            _batch = value;
+            // the kept pictures were drawn the other way
+            _cacheValid = _lastValid = false;
+            _shownKey = null;
+        }
+    }
+
+    private bool _batch = true;
+
     /// <summary>Frames that drew only the changed part of the kept picture.</summary>
     public int FramesUpdated { get; private set; }
+
+    /// <summary>
+    /// Writes down this frame's shapes (the next <see cref="Draw(World, int, int, double, Color?)"/> uses
+    /// them) and says whether they are the last drawn frame's, over the same background: when they
+    /// are, the UI would draw the same pixels again. Without <paramref name="background"/> the UI goes
+    /// over what the render passes drew.
+    /// </summary>
+    public bool Unchanged(World world, int width, int height, double time, Color? background) =>
+        Unchanged(world, width, height, time, background, null);
+
+    /// <summary>The same, with the UI over a kept picture of the render passes in the clear colour's place.</summary>
+    internal bool Unchanged(World world, int width, int height, double time, Color? background, KeptPicture? under)
+    {
+        _ops.Clear();
+        Record(world, width, height, time);
+        _recorded = true;
+        return _shownKey == ShownKey(width, height, background, under) && SameOps(_ops, _shown);
+    }
+
+    /// <summary>
+    /// The frames rest on the last one drawn: its shapes go into the kept picture now, off screen, if
+    /// they are not there yet, so the next change redraws only its own part of it.
+    /// </summary>
+    internal void KeepStill()
+    {
+        if (!_lastValid || _lastBase is not { } b || (_cacheValid && _cacheKey == _lastKey && SameOps(_lastOps, _cachedOps))) return;
+        Cache(_lastOps, _lastKey, b.Clear, b.Under);
+    }
+
+    private void Cache(List<UiOp> ops, FrameKey key, Color clear, KeptPicture? under)
+    {
+        var (width, height) = (key.Width, key.Height);
+        if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
+        {
+            if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
+            _cache = RL.LoadRenderTexture(width, height);
+        }
+        RL.BeginTextureMode(_cache);
+        Base(clear, under, width, height);
+        Execute(ops, height, null);
+        RL.EndTextureMode();
+        _cachedOps.Clear();
+        _cachedOps.AddRange(ops);
+        _cacheKey = key;
+        _cacheValid = true;
+    }
+
+    /// <summary>What the whole-frame UI is drawn over: its clear colour, or the kept picture of the passes.</summary>
+    private static void Base(Color clear, KeptPicture? under, int width, int height)
+    {
+        if (under is null) RL.ClearBackground(clear);
+        else under.Show(width, height);
+    }
+
+    /// <summary>The frame just shown had no UI drawn: the next one is not the same as it.</summary>
+    public void Forget()
+    {
+        _recorded = false;
+        _shownKey = null;
+    }
+
+    private (FrameKey, bool) ShownKey(int width, int height, Color? background, KeptPicture? under) =>
+        (new FrameKey(width, height, background ?? default, _sprites.Version, under?.Version ?? 0), background is null);
 
     /// <summary>Draws over what the render passes left.</summary>
     public void Draw(World world, int width, int height, double time) => Draw(world, width, height, time, null);
@@ -68,10 +156,20 @@ public sealed partial class UiRenderer : IDisposable
     /// order, so the picture stays what a full drawing would give. A new layout (shapes added or
     /// removed) is drawn straight to the window until it repeats.
     /// </summary>
-    public void Draw(World world, int width, int height, double time, Color? background)
+    public void Draw(World world, int width, int height, double time, Color? background) => Draw(world, width, height, time, background, null);
+
+    /// <summary>The same, with <paramref name="under"/>, a kept picture of the render passes, in the clear colour's place.</summary>
+    internal void Draw(World world, int width, int height, double time, Color? background, KeptPicture? under)
     {
-        _ops.Clear();
-        Record(world, width, height, time);
+        if (!_recorded)
+        {
+            _ops.Clear();
+            Record(world, width, height, time);
+        }
+        _recorded = false;
+        _shown.Clear();
+        _shown.AddRange(_ops);
+        _shownKey = ShownKey(width, height, background, under);
         if (background is not { } clear)
         {
             Execute(_ops, height, null);
@@ -80,8 +178,8 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
-        var key = new FrameKey(width, height, clear, _sprites.Version);
-        if (_cacheValid && key == _cacheKey && _ops.Count == _cachedOps.Count)
+        var key = new FrameKey(width, height, clear, _sprites.Version, under?.Version ?? 0);
+        if (_cacheValid && key == _cacheKey)
         {
             // the plain shapes of a painter without its shader clip with a scissor of their own
             var changed = ChangedArea(_ops, _cachedOps, width, height);
@@ -90,7 +188,7 @@ public sealed partial class UiRenderer : IDisposable
             {
                 RL.BeginTextureMode(_cache);
                 RL.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
-                RL.ClearBackground(clear);
+                Base(clear, under, width, height);
                 Execute(_ops, height, dirty);
                 RL.EndScissorMode();
                 RL.EndTextureMode();
@@ -106,54 +204,65 @@ public sealed partial class UiRenderer : IDisposable
         }
         else if (_lastValid && key == _lastKey && SameOps(_ops, _lastOps))
         {
-            if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
-            {
-                if (_cache.Id != 0) RL.UnloadRenderTexture(_cache);
-                _cache = RL.LoadRenderTexture(width, height);
-            }
-            RL.BeginTextureMode(_cache);
-            RL.ClearBackground(clear);
-            Execute(_ops, height, null);
-            RL.EndTextureMode();
-            _cachedOps.Clear();
-            _cachedOps.AddRange(_ops);
-            _cacheKey = key;
-            _cacheValid = true;
+            Cache(_ops, key, clear, under);
             FramesDrawn++;
             Blit(width, height);
         }
         else
         {
-            RL.ClearBackground(clear);
+            Base(clear, under, width, height);
             Execute(_ops, height, null);
             FramesDrawn++;
         }
         (_lastOps, _ops) = (_ops, _lastOps);
         _lastKey = key;
+        _lastBase = (clear, under);
         _lastValid = true;
     }
 
     /// <summary>
-    /// The whole-pixel rectangle covering every shape that differs between two lists of the same
-    /// length, as it was and as it is; null when none does.
+    /// The whole-pixel rectangle covering every shape that differs between two lists, as it was and
+    /// as it is; null when none does. Lists of different lengths (a glint shown, a row added) keep
+    /// their common head and tail: what lies between, in either list, is what changed.
     /// </summary>
     internal static Rectangle? ChangedArea(List<UiOp> now, List<UiOp> before, int width, int height)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         var any = false;
-        for (var i = 0; i < now.Count; i++)
+        var head = 0;
+        var shorter = Math.Min(now.Count, before.Count);
+        if (now.Count != before.Count)
         {
-            if (now[i].Same(before[i])) continue;
-            any = true;
-            foreach (var b in (ReadOnlySpan<Rectangle>)[now[i].Bounds, before[i].Bounds])
+            while (head < shorter && now[head].Same(before[head])) head++;
+            var tail = 0;
+            while (tail < shorter - head && now[now.Count - 1 - tail].Same(before[before.Count - 1 - tail])) tail++;
+            foreach (var list in (ReadOnlySpan<List<UiOp>>)[now, before])
+                for (var i = head; i < list.Count - tail; i++)
+                {
+                    any = true;
+                    Cover(list[i].Bounds);
+                }
+        }
+        else
+        {
+            for (var i = 0; i < now.Count; i++)
             {
-                if (b.Width <= 0 || b.Height <= 0) continue;
-                x0 = MathF.Min(x0, b.X);
-                y0 = MathF.Min(y0, b.Y);
-                x1 = MathF.Max(x1, b.X + b.Width);
-                y1 = MathF.Max(y1, b.Y + b.Height);
+                if (now[i].Same(before[i])) continue;
+                any = true;
+                Cover(now[i].Bounds);
+                Cover(before[i].Bounds);
             }
         }
+
+        void Cover(Rectangle b)
+        {
+            if (b.Width <= 0 || b.Height <= 0) return;
+            x0 = MathF.Min(x0, b.X);
+            y0 = MathF.Min(y0, b.Y);
+            x1 = MathF.Max(x1, b.X + b.Width);
+            y1 = MathF.Max(y1, b.Y + b.Height);
+        }
+
         if (!any) return null;
         // a change without any extent (a state marker) redraws everything
         if (x1 < x0) return new Rectangle(0, 0, width, height);
@@ -178,10 +287,10 @@ public sealed partial class UiRenderer : IDisposable
     }
 
     /// <summary>What besides the shapes decides a frame's pixels.</summary>
-    private readonly record struct FrameKey(int Width, int Height, uint Clear, int SpritesVersion)
+    private readonly record struct FrameKey(int Width, int Height, uint Clear, int SpritesVersion, int Under)
     {
-        public FrameKey(int width, int height, Color clear, int spritesVersion)
-            : this(width, height, (uint)(clear.R | clear.G << 8 | clear.B << 16 | clear.A << 24), spritesVersion)
+        public FrameKey(int width, int height, Color clear, int spritesVersion, int under)
+            : this(width, height, (uint)(clear.R | clear.G << 8 | clear.B << 16 | clear.A << 24), spritesVersion, under)
         {
         }
     }
@@ -227,6 +336,11 @@ public sealed partial class UiRenderer : IDisposable
     private void Execute(List<UiOp> ops, int height, Rectangle? clip)
     {
         _painter.TargetHeight = height;
+        if (_batch && _painter.Batches)
+        {
+            ExecuteRuns(ops, clip);
+            return;
+        }
         foreach (var op in ops)
         {
             if (clip is { } c && op.Kind is not (UiOpKind.BusyBegin or UiOpKind.BusyEnd) && !Overlaps(op.Bounds, c)) continue;
@@ -257,6 +371,48 @@ public sealed partial class UiRenderer : IDisposable
             }
         }
     }
+    /// <summary>The same pixels, the shapes gathered into runs: a run of boxes is a draw call or a few.</summary>
+    private void ExecuteRuns(List<UiOp> ops, Rectangle? clip)
+    {
+        _runs.Build(ops, clip);
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var members = _runs.Ops(r);
+            switch (_runs.Kind(r))
+            {
+                case UiRuns.RunKind.Boxes:
+                    _painter.BeginBlend();
+                    _painter.BeginBoxes();
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        // the spinner's boxes have no outline or fill of their own
+                        if (op.Kind == UiOpKind.BusyBox) _painter.QueueBox(op.Rect, op.Radius, op.Top, op.Bottom, 0, default, FillMethod.None, 1);
+                        else _painter.QueueBox(op.Rect, op.Radius, op.Top, op.Bottom, op.OutlineWidth, op.Outline, op.Fill, op.Amount);
+                    }
+                    _painter.EndBoxes();
+                    _painter.EndBlend();
+                    break;
+                case UiRuns.RunKind.Text:
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        _font.DrawLine(op.Line, new Vector2(op.Rect.X, op.Rect.Y), op.Radius, op.Top);
+                    }
+                    break;
+                case UiRuns.RunKind.Texture:
+                    foreach (var i in members)
+                    {
+                        var op = ops[i];
+                        _painter.BeginBlend();
+                        _painter.Texture(op.Texture, op.Rect, op.Top, 0, op.Fill, op.Amount);
+                        _painter.EndBlend();
+                    }
+                    break;
+            }
+        }
+    }
+
     private static Rectangle ToWindow(UiRect r, CanvasScale s)
     {
         var (x, y) = s.ToWindow(r.X, r.Y);

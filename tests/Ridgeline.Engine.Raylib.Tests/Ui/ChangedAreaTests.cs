@@ -24,6 +24,11 @@ public sealed class ChangedAreaTests
         // glyphs get half an em and two pixels around their line
         ["recoloured text"] = ([UiOp.Text(Word, 100, 200, 20, 29, new Color(255, 255, 255, 255))], [UiOp.Text(Word, 100, 200, 20, 29, new Color(0, 0, 0, 255))], [88, 188, 54, 53]),
         ["a state marker changed: everything"] = ([new UiOp { Kind = UiOpKind.BusyBegin }], [new UiOp { Kind = UiOpKind.BusyEnd }], [0, 0, W, H]),
+        // lists of different lengths: what lies between their common head and tail changed, in either list
+        ["a glint shown between two boxes"] = ([Box(10, 10, 50, 50), Box(400, 300, 10, 10, 250), Box(600, 10, 50, 50)], [Box(10, 10, 50, 50), Box(600, 10, 50, 50)], [398, 298, 14, 14]),
+        ["the last shape gone"] = ([Box(10, 10, 50, 50)], [Box(10, 10, 50, 50), Box(900, 600, 30, 30)], [898, 598, 34, 34]),
+        ["one shown and one recoloured"] = ([Box(10, 10, 50, 50, 90), Box(200, 200, 10, 10), Box(600, 10, 50, 50)], [Box(10, 10, 50, 50), Box(600, 10, 50, 50)], [8, 8, 204, 204]),
+        ["the same boxes, one more at the end of a repeat"] = ([Box(10, 10, 50, 50), Box(10, 10, 50, 50)], [Box(10, 10, 50, 50)], [8, 8, 54, 54]),
     };
 
     public static TheoryData<string> Cases() => new(Table.Keys);

@@ -146,8 +146,8 @@ public sealed class WindowTests(WindowDisplayFixture display, ITestOutputHelper 
         Assert.Equal(0, result.ExitCode);
         using var json = JsonDocument.Parse(result.LastJsonLine);
         var root = json.RootElement;
-        // the still frames showed the kept picture, and the change redrew only its part of it
-        Assert.True(root.GetProperty("reusedBeforeChange").GetInt32() >= 10, result.LastJsonLine);
+        // the still frames rested, and the change redrew only its part of the kept picture
+        Assert.True(root.GetProperty("restedBeforeChange").GetInt64() >= 10, result.LastJsonLine);
         Assert.True(root.GetProperty("updatedByChange").GetInt32() >= 1, result.LastJsonLine);
         var rects = Rects(root.GetProperty("scene"));
         var shots = root.GetProperty("shots").EnumerateArray().Select(s => s.GetString()!).ToArray();
