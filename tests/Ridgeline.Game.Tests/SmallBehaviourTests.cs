@@ -69,5 +69,10 @@ public class SmallBehaviourTests
         Assert.Equal(before[0].Age + HeadlessHost.FrameSeconds, after[0].Age, 3);
         Assert.NotEqual(before[0].Position, after[0].Position);
         Assert.True(g.Object("StarSparkle").Children.Count(c => c.ActiveSelf) >= glints.AliveCount);
+
+        // They celebrate the first 3 s, then the last of them fade and the panel stands still.
+        g.Seconds(4.5f);
+        Assert.Equal(0, glints.AliveCount);
+        Assert.DoesNotContain(g.Object("StarSparkle").Children, c => c.ActiveSelf);
     }
 }

@@ -7,7 +7,9 @@ namespace Ridgeline.Game.Mission.Hud;
 /// <summary>
 /// The glints around the result panel's stars: a particle system given out a few glints a real second at
 /// the shown stars, drawn as round images of the canvas (its own 3D drawing is off). Its object's
-/// <see cref="UnScaledTime"/> moves it, so it sparkles while time stands still behind the panel.
+/// <see cref="UnScaledTime"/> moves it, so it sparkles while time stands still behind the panel. It
+/// celebrates the first seconds of the victory and then lets the last glints fade: a panel left up for
+/// long is a still picture, which the window does not draw again and again.
 /// </summary>
 public sealed class StarSparkle : Component
 {
@@ -16,6 +18,11 @@ public sealed class StarSparkle : Component
 
     /// <summary>Glints a real second from each shown star.</summary>
     public float rate = 5f;
+
+    /// <summary>Real seconds from the panel's showing during which new glints come.</summary>
+    public float sparkleSeconds = 3f;
+
+    private float _shownFor;
 
     private ParticleSystem _particles = null!;
     private RectTransform _rect = null!;
@@ -39,9 +46,16 @@ public sealed class StarSparkle : Component
         }
     }
 
+    protected override void OnEnable()
+    {
+        _shownFor = 0;
+        _due = 0;
+    }
+
     protected override void LateUpdate()
     {
-        _due += World.Time.UnscaledDeltaTime * rate;
+        _shownFor += World.Time.UnscaledDeltaTime;
+        if (_shownFor <= sparkleSeconds) _due += World.Time.UnscaledDeltaTime * rate;
         var whole = (int)_due;
         _due -= whole;
         var origin = _rect.Absolute;
