@@ -23,6 +23,8 @@ public static class SettingKeys
     public const string VSync = Prefix + "VSYNC";
     public const string FrameCap = Prefix + "FRAMECAP";
 
+    public const string Difficulty = Prefix + "DIFFICULTY";
+
     /// <summary>"SETTINGS.KEY." and the action in capitals ("SETTINGS.KEY.RELOAD"); the value is the key's name ("R", "MouseLeft").</summary>
     public static string Binding(string action) => Prefix + "KEY." + action.ToUpperInvariant();
 }

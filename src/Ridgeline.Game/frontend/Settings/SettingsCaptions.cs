@@ -27,6 +27,7 @@ internal static class SettingsCaptions
         [SettingsCatalog.WindowSize.Id] = "窗口大小",
         [SettingsCatalog.VSync.Id] = "垂直同步",
         [SettingsCatalog.FrameCap.Id] = "帧率上限",
+        [SettingsCatalog.Difficulty.Id] = "难度",
     };
 
     private static readonly Dictionary<string, string[]> Options = new(StringComparer.Ordinal)
@@ -34,6 +35,7 @@ internal static class SettingsCaptions
         [SettingsCatalog.Crosshair.Id] = ["十字", "圆点", "十字加点", "圆圈"],
         [SettingsCatalog.CrosshairColor.Id] = ["白色", "绿色", "红色", "黄色", "青色"],
         [SettingsCatalog.FrameCap.Id] = ["30", "60", "120", "不限"],
+        [SettingsCatalog.Difficulty.Id] = ["简单", "普通", "困难"],
     };
 
     private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)

@@ -24,7 +24,9 @@ public sealed class SettingsManager : Component
     public const string DisplayTab = "Display";
     public const string AboutTab = "About";
 
-    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, AboutTab];
+    public const string GameTab = "Game";
+
+    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, GameTab, AboutTab];
 
     public GameObject bindingPrompt = null!;
     public Label bindingPromptText = null!;

@@ -32,6 +32,7 @@ internal static class SettingsScreen
         [SettingsManager.ViewTab] = "视角",
         [SettingsManager.DisplayTab] = "显示",
         [SettingsManager.AboutTab] = "关于",
+        [SettingsManager.GameTab] = "游戏",
     };
 
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
@@ -112,6 +113,10 @@ internal static class SettingsScreen
         Choice(m, display, SettingsCatalog.WindowSize, RowStride);
         Toggle(m, display, SettingsCatalog.VSync, 2 * RowStride);
         Choice(m, display, SettingsCatalog.FrameCap, 3 * RowStride);
+
+        var game = m.Sections[SettingsManager.GameTab];
+        Choice(m, game, SettingsCatalog.Difficulty, 0);
+        Hint(game, "难度改变敌人的反应、命中与伤害，从下一次任务开始生效；奖励、价格与星级不变");
 
         Hint(controls, "手柄：左摇杆移动　右摇杆视角　RT 开火　LT 瞄准　A 跳跃　B 医疗包　X 换弹　Y 手雷　RB 换枪　Start 暂停");
         Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
