@@ -34,6 +34,9 @@ public sealed class MagazinePickup : Component
     /// <summary>Raised once it is taken, with the rounds it gave.</summary>
     public event Action<MagazinePickup, int>? Taken;
 
+    /// <summary>The magazines lying in a world now.</summary>
+    public static IReadOnlyList<MagazinePickup> Lying(World world) => world.Services.Get<Registry>()?.All ?? [];
+
     /// <summary>Lays a magazine for <paramref name="weapon"/> on the ground under <paramref name="near"/>.</summary>
     public static MagazinePickup Drop(World world, FirstPersonController player, Weapon weapon, Vector3 near, int rounds)
     {
@@ -46,7 +49,15 @@ public sealed class MagazinePickup : Component
         o.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Box, Material = Brass });
         var pickup = o.AddComponent(new MagazinePickup { Weapon = weapon, Player = player, Rounds = Math.Max(1, rounds), Ground = ground });
         pickup._baseY = ground.Y + 0.25f;
+        world.Services.GetOrAdd(world, static _ => new Registry()).All.Add(pickup);
         return pickup;
+    }
+
+    protected override void OnDestroy() => World.Services.Get<Registry>()?.All.Remove(this);
+
+    private sealed class Registry
+    {
+        public readonly List<MagazinePickup> All = new();
     }
 
     protected override void Update()
