@@ -53,9 +53,9 @@ public class DifficultySettingTests
     // difficulty, level: reaction s, seconds between shots, damage, hit chance near and far
     [InlineData("EASY", 1, 1.82f, 1.75f, 3.25f, 0.385f, 0.042f)]
     [InlineData("NORMAL", 1, 1.30f, 1.25f, 5.0f, 0.55f, 0.06f)]
-    [InlineData("HARD", 1, 1.105f, 1.0625f, 6.0f, 0.616f, 0.0672f)]
-    // a point-blank shot never becomes certain
-    [InlineData("HARD", 30, 0.306f, 0.4675f, 33.72f, 0.95f, 0.3136f)]
+    [InlineData("HARD", 1, 0.78f, 0.75f, 9.0f, 0.8525f, 0.093f)]
+    // level 30 is eased for its jungle, and on hard a point-blank shot still never becomes certain
+    [InlineData("HARD", 30, 0.3042f, 0.4648f, 35.91f, 0.95f, 0.3081f)]
     public void The_difficulty_changes_how_quickly_how_well_and_how_hard_enemies_shoot_and_nothing_else(
         string difficulty, int level, float reaction, float interval, float damage, float near, float far)
     {

@@ -7,10 +7,14 @@ namespace Ridgeline.Game.Data;
 /// </summary>
 public static class DifficultyScaling
 {
-    /// <summary>A level's row as the enemies fight it on the given difficulty.</summary>
+    /// <summary>A level's row as the enemies fight it on the given difficulty, with the level's strength.</summary>
     public static LevelDifficulty Apply(LevelDifficulty row, Difficulty difficulty)
     {
         var (reaction, accuracy, damage) = Factors(difficulty);
+        var strength = LevelStrength.Of(row.Level);
+        reaction /= strength;
+        accuracy *= strength;
+        damage *= strength;
         return row with
         {
             Reaction = row.Reaction * reaction,
@@ -25,7 +29,7 @@ public static class DifficultyScaling
     public static (float Reaction, float Accuracy, float Damage) Factors(Difficulty difficulty) => difficulty switch
     {
         Difficulty.Easy => (1.4f, 0.7f, 0.65f),
-        Difficulty.Hard => (0.85f, 1.12f, 1.2f),
+        Difficulty.Hard => (0.6f, 1.55f, 1.8f),
         _ => (1f, 1f, 1f),
     };
 
