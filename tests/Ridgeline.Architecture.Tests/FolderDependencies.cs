@@ -12,8 +12,8 @@ public static class FolderDependencies
 
     public static FolderTable Game { get; } = new(
     [
-        new(["art", "data", "platform", "settings"], []),
-        new(["armory", "frontend/Start", "maps", "sound"], ["data"]),
+        new(["art", "data", "platform"], []),
+        new(["armory", "frontend/Start", "maps", "settings", "sound"], ["data"]),
         new(["ui"], ["art", "data"]),
         new(["frontend/Settings"], ["art", "data", "platform", "settings", "sound", "ui"], "its about section opens the game's pages"),
         new(["frontend/Hub"], ["art", "data", "frontend/Settings", "sound", "ui"], "its settings panel shares the settings screen's rows"),
