@@ -3,7 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Settings;
 
 namespace Ridgeline.Bench;
 
@@ -12,7 +14,8 @@ namespace Ridgeline.Bench;
 /// missions at once as the machine has cores, each with the loadout a player would carry into that level
 /// (<see cref="CampaignLoadout"/>). A mission still undecided after its clock plus 300 s counts as not won.
 /// Prints per level the win rate, the mean end health of the won runs and the mean time to the result,
-/// then one JSON line. --seeds N (default 40: with ten, a level's rate moves by 15 points from run to run), --levels 1-30 or 1,5,9, --jobs N, --runs (every run's line too).
+/// then one JSON line. --seeds N (default 40: with ten, a level's rate moves by 15 points from run to run), --levels 1-30 or 1,5,9, --jobs N, --runs (every run's line too),
+/// --profile novice|average|expert (the built-in player's skill, default expert), --difficulty easy|normal|hard (default normal).
 /// </summary>
 internal static class DifficultyBench
 {
@@ -21,8 +24,15 @@ internal static class DifficultyBench
         var seeds = 40;
         var levels = Enumerable.Range(1, LevelCatalog.Count).ToArray();
         var jobs = Environment.ProcessorCount;
+        var skill = BotSkill.Expert;
+        var difficulty = Difficulty.Normal;
         for (var i = 0; i < args.Length - 1; i++)
         {
+            if (args[i] == "--profile")
+                skill = BotSkill.ByName(args[i + 1]) ?? throw new ArgumentException($"--profile takes {BotSkill.Names}, not \"{args[i + 1]}\"");
+            if (args[i] == "--difficulty")
+                difficulty = Enum.TryParse<Difficulty>(args[i + 1], ignoreCase: true, out var d) && Enum.IsDefined(d)
+                    ? d : throw new ArgumentException($"--difficulty takes easy, normal or hard, not \"{args[i + 1]}\"");
             if (args[i] == "--seeds") seeds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--jobs") jobs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--levels") levels = ParseLevels(args[i + 1]);
@@ -37,7 +47,11 @@ internal static class DifficultyBench
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, w =>
         {
             var limit = LevelCatalog.ByNumber(w.Level)!.TimeLimit + 300.0;
-            results.Add(HeadlessMission.Play(w.Level, w.Seed, p => CampaignLoadout.Apply(p, w.Level), limit));
+            results.Add(HeadlessMission.Play(w.Level, w.Seed, p =>
+            {
+                CampaignLoadout.Apply(p, w.Level);
+                p.SetString(SettingKeys.Difficulty, SettingsCatalog.Difficulty.Names[(int)difficulty]);
+            }, limit, skill));
         });
 
         if (args.Contains("--runs"))
@@ -46,12 +60,13 @@ internal static class DifficultyBench
                     $"level {r.Level} seed {r.Seed}: {(r.Won ? "won" : r.Lost ? "lost" : "undecided")} after {r.MissionSeconds:F0} s, {r.Kills} killed, {r.EndHealth:F0} hit points, {r.KitsUsed} kits, {r.EnemyGrenades} enemy grenades, {r.Flanks} flanks"));
         var rows = levels.Select(l => Row(l, results.Where(r => r.Level == l).ToList())).ToList();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{work.Count} missions on {jobs} threads in {clock.Elapsed.TotalSeconds:F0} s; upgrades bought by level, then win rate, " +
+            $"{work.Count} missions, the {skill.Name} player on {difficulty.ToString().ToLowerInvariant()}, on {jobs} threads in {clock.Elapsed.TotalSeconds:F0} s; upgrades bought by level, then win rate, " +
             $"end health of the won runs, mean time to the result"));
         Console.Error.WriteLine("level  upgrades(MP5 d/b/r AS50 d/b/r)  won    end health  time s  lost  undecided  grenades  flanks (a run)");
         foreach (var r in rows) Console.Error.WriteLine(r.Text);
         var json = new StringBuilder();
-        json.Append("{\"seeds\": ").Append(seeds).Append(", \"levels\": [");
+        json.Append("{\"profile\": \"").Append(skill.Name).Append("\", \"difficulty\": \"").Append(difficulty.ToString().ToLowerInvariant())
+            .Append("\", \"seeds\": ").Append(seeds).Append(", \"levels\": [");
         json.Append(string.Join(", ", rows.Select(r => r.Json)));
         json.Append("]}");
         Console.WriteLine(json.ToString());

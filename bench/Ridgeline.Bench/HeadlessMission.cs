@@ -31,7 +31,7 @@ public sealed record MissionOutcome(int Level, int Seed, bool Won, bool Lost, fl
 public static class HeadlessMission
 {
     /// <summary>Plays level <paramref name="level"/> until its result is decided or <paramref name="maxGameSeconds"/> of game time pass.</summary>
-    public static MissionOutcome Play(int level, int seed, Action<IPreferenceStore> loadout, double maxGameSeconds)
+    public static MissionOutcome Play(int level, int seed, Action<IPreferenceStore> loadout, double maxGameSeconds, BotSkill? skill = null)
     {
         var store = new MemoryPreferenceStore();
         loadout(store);
@@ -42,7 +42,7 @@ public static class HeadlessMission
         DesktopPlatform.Install(world, new AppInfo("bench"), analytics, DesktopPlatform.Services(world, new ServiceSettings(), offline: true));
         try
         {
-            return Play(world, level, seed, maxGameSeconds);
+            return Play(world, level, seed, maxGameSeconds, skill ?? BotSkill.Expert);
         }
         finally
         {
@@ -50,9 +50,10 @@ public static class HeadlessMission
         }
     }
 
-    private static MissionOutcome Play(World world, int level, int seed, double maxGameSeconds)
+    private static MissionOutcome Play(World world, int level, int seed, double maxGameSeconds, BotSkill skill)
     {
         GameScenes.Register(world);
+        Autoplay.Of(world).Skill = skill;
         Autoplay.Of(world).Enabled = true;
 
         var clock = Stopwatch.StartNew();

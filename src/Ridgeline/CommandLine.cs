@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Timing;
+using Ridgeline.FirstPerson.Automation;
 
 namespace Ridgeline;
 
@@ -22,7 +23,9 @@ public sealed class CommandLine
           --script FILE      run automation steps, then quit with the script's verdict (0 pass, 1 fail)
           --headless         no window: the same game on the headless engine, 1/60 s a frame
           --seed N           seed every random choice, so a headless run repeats exactly
-          --autoplay         let the built-in player play the missions
+          --autoplay [PROFILE]
+                             let the built-in player play the missions, as a novice,
+                             an average player or an expert (the default)
           --offline          the internet counts as not reachable (no banners, videos or sharing)
           --settings FILE    the settings file (default assets/settings/ridgeline.settings.json beside the game)
           --now "YYYY-MM-DD HH:MM:SS"
@@ -43,6 +46,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Autoplay { get; private set; }
+    /// <summary>How well the built-in player plays when <see cref="Autoplay"/> is on.</summary>
+    public BotSkill AutoplaySkill { get; private set; } = BotSkill.Expert;
     public bool Offline { get; private set; }
     public string? Settings { get; private set; }
     /// <summary>The local time the clock starts at, or null for the machine's clock.</summary>
@@ -80,7 +85,16 @@ public sealed class CommandLine
                         throw new CommandLineException($"--seed takes a whole number, not {Quote.Of(s)}");
                     c.Seed = seed;
                     break;
-                case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay":
+                    c.Autoplay = true;
+                    // The profile is optional: a bare --autoplay is the expert.
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var name = args[++i];
+                        c.AutoplaySkill = BotSkill.ByName(name)
+                            ?? throw new CommandLineException($"--autoplay takes a profile: {BotSkill.Names}, not {Quote.Of(name)}");
+                    }
+                    break;
                 case "--offline": c.Offline = true; break;
                 case "--settings": c.Settings = Value(); break;
                 case "--now":

@@ -120,7 +120,11 @@ public static class Program
         // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.
         if (options.Now is { } now) LocalClock.Of(world).Set(now);
         else if (options.Headless) LocalClock.Of(world).Set(DateTime.Now);
-        if (options.Autoplay) Autoplay.Of(world).Enabled = true;
+        if (options.Autoplay)
+        {
+            Autoplay.Of(world).Skill = options.AutoplaySkill;
+            Autoplay.Of(world).Enabled = true;
+        }
         plan.AttachScript(world);
         if (plan.Scene == SceneNames.Game) GameScene.ChooseLevelIfNone(store);
         world.Scenes.LoadSceneNow(plan.Scene);

@@ -12,13 +12,13 @@ public static class FolderDependencies
 
     public static FolderTable Game { get; } = new(
     [
-        new(["art", "data", "platform", "settings"], []),
-        new(["armory", "frontend/Start", "maps", "sound"], ["data"]),
+        new(["art", "data", "platform"], []),
+        new(["armory", "frontend/Start", "maps", "settings", "sound"], ["data"]),
         new(["ui"], ["art", "data"]),
         new(["frontend/Settings"], ["art", "data", "platform", "settings", "sound", "ui"], "its about section opens the game's pages"),
         new(["frontend/Hub"], ["art", "data", "frontend/Settings", "sound", "ui"], "its settings panel shares the settings screen's rows"),
         new(["armory/Shop", "armory/Upgrade", "frontend/DailyReward", "frontend/LevelSelection", "frontend/SpinWheel"], Screen),
-        new(["frontend/Briefing"], [.. Screen, "maps"], "its loader prepares the mission's world"),
+        new(["frontend/Briefing"], [.. Screen, "frontend/Settings", "maps", "settings"], "its loader prepares the mission's world; it names the chosen difficulty"),
         new(["services"], [.. Screen, "platform"], "a finished rewarded video pays through the hub"),
         new(["mission"], ["data", "maps", "platform", "services", "settings", "sound", "ui"]),
         new(["mission/Hud"], ["art", "mission", "ui"]),

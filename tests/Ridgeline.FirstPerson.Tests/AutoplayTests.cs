@@ -186,12 +186,55 @@ public class AutoplayTests
         Assert.Throws<ScriptSyntaxException>(() => Step(f, "autoplay maybe"));
     }
 
+    [Theory]
+    [InlineData("on", "expert")]
+    [InlineData("on novice", "novice")]
+    [InlineData("on AVERAGE", "average")]
+    public void Autoplay_on_takes_a_profile_and_is_the_expert_without_one(string words, string profile)
+    {
+        var (f, _) = Range(5);
+        Autoplay.Of(f.World).Skill = BotSkill.Average;
+        Assert.Equal(StepResult.Finished, Step(f, "autoplay " + words).Frame(0));
+        f.Tick();
+        Assert.True(Autoplay.Of(f.World).Enabled);
+        Assert.Equal(profile, Autoplay.Of(f.World).Bot!.Skill.Name);
+    }
+
+    [Theory]
+    [InlineData("autoplay on wizard", "novice, average or expert, not \"wizard\"")]
+    [InlineData("autoplay off novice", "autoplay takes on, on PROFILE")]
+    [InlineData("autoplay on novice now", "autoplay takes on, on PROFILE")]
+    public void A_bad_autoplay_step_names_what_it_takes(string line, string message)
+    {
+        var (f, _) = Range(5);
+        Assert.Contains(message, Assert.Throws<ScriptSyntaxException>(() => Step(f, line)).Message);
+    }
+
     [Fact]
-    public void Two_runs_with_the_same_seed_play_the_same()
+    public void With_both_guns_dry_it_walks_over_a_magazine_it_sees_and_takes_the_rounds()
+    {
+        var f = new Fixture();
+        NavGrid.BakeOnLoad(f.World, new Vector3(-20, -1, -20), new Vector3(20, 5, 20));
+        var player = f.Player(Vector3.Zero, Fixture.Loadout("MP5", "AS50"));
+        foreach (var w in player.Weapons.Slots)
+            if (w is { Carried: true, UsesAmmunition: true }) (w.Rounds, w.Ammunition) = (0, 0);
+        var forward = player.ViewForward with { Y = 0 };
+        var magazine = Weapons.MagazinePickup.Drop(f.World, player, player.Weapons.Current!, Vector3.Normalize(forward) * 8, 30);
+        Autoplay.Of(f.World).Skill = BotSkill.Novice;
+        Autoplay.Of(f.World).Enabled = true;
+        Assert.True(RunUntil(f, () => magazine.IsDestroyed, 10), Autoplay.Of(f.World).Bot?.Status);
+        Assert.Equal(30, player.Weapons.Current!.Rounds + player.Weapons.Current.Ammunition);
+    }
+
+    [Theory]
+    [InlineData("expert")]
+    [InlineData("novice")]
+    public void Two_runs_with_the_same_seed_play_the_same(string profile)
     {
         (Vector3, float, float[]) Play()
         {
             var (f, player) = Range(4);
+            Autoplay.Of(f.World).Skill = BotSkill.ByName(profile)!;
             Autoplay.Of(f.World).Enabled = true;
             f.Run(3f);
             return (player.Transform.Position, player.Yaw, Enemies(f).Select(e => e.hitPoints).ToArray());

@@ -48,6 +48,14 @@ public class DifficultyTableTests
     }
 
     [Fact]
+    public void Every_level_has_a_strength_that_neither_disarms_its_enemies_nor_makes_them_certain()
+    {
+        Assert.All(Enumerable.Range(1, LevelCatalog.Count), n => Assert.InRange(LevelStrength.Of(n), 0.4f, 3f));
+        // Past either end there is nothing to nudge.
+        Assert.Equal((1f, 1f), (LevelStrength.Of(0), LevelStrength.Of(31)));
+    }
+
+    [Fact]
     public void Level_one_is_a_gentle_start_and_the_last_level_is_far_harder()
     {
         var first = DifficultyTable.ByLevel(1)!;
@@ -75,11 +83,15 @@ public class DifficultyTableTests
         foreach (var e in enemies)
         {
             var ai = e.GetComponent<EnemyAI>()!;
-            Assert.Equal(EnemySpawner.SkillOf(row), ai.Skill);
+            Assert.Equal(EnemySpawner.SkillOf(DifficultyScaling.Apply(row, Difficulty.Normal)), ai.Skill);
             Assert.Equal(row.Grenades, ai.GrenadesLeft);
         }
+        // On normal the row holds as the level's strength sets it.
         var skill = enemies[0].GetComponent<EnemyAI>()!.Skill;
-        Assert.Equal((row.Reaction, row.Damage, row.AccuracyFar, row.Flank, row.CoverTimes), (skill.ReactionTime, skill.Damage, skill.AccuracyFar, skill.FlankChance, skill.CoverTimes));
+        var strength = LevelStrength.Of(level);
+        Assert.Equal(row.Reaction / strength, skill.ReactionTime, 4);
+        Assert.Equal(row.Damage * strength, skill.Damage, 3);
+        Assert.Equal((row.Flank, row.CoverTimes), (skill.FlankChance, skill.CoverTimes));
         var director = HuntDirector.Of(g.World);
         Assert.Equal((row.QuietBeforeHunt, row.Hunters), (director.QuietBeforeHunt, director.MaxQuietHunters));
         // The catalog's enemy count and clock stay as they are.

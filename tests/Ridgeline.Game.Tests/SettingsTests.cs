@@ -134,6 +134,7 @@ public class SettingsTests
         { SettingKeys.Crosshair, "STAR", "CROSS", "not one of" },
         { SettingKeys.Crosshair, 2, "CROSS", "holds the number 2" },
         { SettingKeys.WindowSize, "800x600", "1280x720", "not one of" },
+        { SettingKeys.Difficulty, "IMPOSSIBLE", "NORMAL", "not one of EASY, NORMAL, HARD" },
         { SettingKeys.FrameCap, 45, "60", "not one of 30, 60, 120, 0" },
         { SettingKeys.FrameCap, "60", "60", "holds the text" },
         { SettingKeys.Binding(PlayerActions.Reload), "BANANA", "R", "not a key name" },

@@ -25,6 +25,22 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Autoplay_takes_a_profile_name_or_none_and_names_the_profiles_for_a_wrong_one()
+    {
+        var profile = GameProcess.NewProfile();
+        var script = GameProcess.WriteScript(profile, "wait-until scene MainMenu\n");
+        foreach (var given in new[] { new[] { "--autoplay", "novice" }, ["--autoplay", "Average"], ["--autoplay"] })
+        {
+            var (ok, _, err) = GameProcess.Run(["--headless", .. given, "--script", script, "--data-dir", profile]);
+            Assert.True(ok == 0, err);
+        }
+
+        var (code, _, wrong) = GameProcess.Run("--headless", "--autoplay", "wizard", "--data-dir", profile);
+        Assert.Equal(2, code);
+        Assert.Contains("--autoplay takes a profile: novice, average or expert, not \"wizard\"", wrong);
+    }
+
     [Theory]
     [InlineData("--seed", "--seed takes a whole number, not \"")]
     [InlineData("--now", "--now takes a local time")]

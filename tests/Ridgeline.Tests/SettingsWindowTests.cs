@@ -55,13 +55,16 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
             screenshot {Shot("view")}
             click TabButton-Display
             screenshot {Shot("display")}
+            click TabButton-Game
+            click NextChoiceButton-Difficulty
+            screenshot {Shot("game")}
             click BackToMainMenu
             pad press DPAD_DOWN
             screenshot {Shot("pad")}
             """);
         Assert.True(first.ExitCode == 0, first.Stderr);
 
-        foreach (var name in new[] { "sound", "controls", "prompt", "keys", "view", "display", "pad" })
+        foreach (var name in new[] { "sound", "controls", "prompt", "keys", "view", "display", "game", "pad" })
         {
             var p = Picture.Load(Shot(name));
             Assert.Equal((1280, 720), (p.Width, p.Height));
@@ -70,15 +73,17 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
         // The chosen tab is orange; the keys tab shows the two actions on F in red.
         static bool Orange(Color32 c) => c.R > 180 && c.G is > 100 and < 190 && c.B < 90;
         static bool Red(Color32 c) => c.R > 140 && c.R > c.G + 60 && c.R > c.B + 60;
-        Assert.True(Picture.Load(Shot("controls")).Share(215, 118, 115, 20, Orange) > 0.6, "the controls tab is the chosen one");
+        // Nine tabs of 120 pixels, 10 apart, from x 60: the second is the controls, the eighth the game's.
+        Assert.True(Picture.Load(Shot("controls")).Share(200, 118, 100, 20, Orange) > 0.6, "the controls tab is the chosen one");
+        Assert.True(Picture.Load(Shot("game")).Share(980, 118, 100, 20, Orange) > 0.6, "the game tab is the chosen one");
         var keys = Picture.Load(Shot("keys"));
         // Buttons of the right column at x 850, of the left at 330; rows from y 203, 50 apart.
         Assert.True(keys.Share(860, 212, 180, 14, Red) > 0.5, "reload on F is marked red");
         Assert.True(keys.Share(860, 262, 180, 14, Red) > 0.5, "the grenade on F is marked red");
         Assert.True(keys.Share(340, 212, 180, 14, Red) < 0.05, "forward on W is not");
         // The prompt dims the screen: the chosen tab's orange is gone under it.
-        Assert.True(keys.Share(362, 118, 115, 20, Orange) > 0.6, "the keys tab is the chosen one");
-        Assert.True(Picture.Load(Shot("prompt")).Share(362, 118, 115, 20, Orange) < 0.05, "the prompt dims the screen");
+        Assert.True(keys.Share(330, 118, 100, 20, Orange) > 0.6, "the keys tab is the chosen one");
+        Assert.True(Picture.Load(Shot("prompt")).Share(330, 118, 100, 20, Orange) < 0.05, "the prompt dims the screen");
         // The pad's ring stands around the play button (470, 300, 340 × 110), 6 px out.
         var pad = Picture.Load(Shot("pad"));
         Assert.True(pad.Share(520, 295, 240, 3, Ring) > 0.8, "the ring's top edge above the play button");
@@ -94,6 +99,7 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
             expect pref SETTINGS.EFFECTSVOLUME 80
             expect pref SETTINGS.KEY.RELOAD F
             expect pref SETTINGS.KEY.GRENADE G
+            expect pref SETTINGS.DIFFICULTY HARD
             click SettingButton
             expect MusicVolumeRow/Value text 90
             click TabButton-Controls
@@ -103,6 +109,9 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
             click TabButton-View
             expect FieldOfViewRow/Value text 70°
             expect CrosshairRow/Value text 圆点
+            click TabButton-Game
+            expect DifficultyRow/Value text 困难
+            click TabButton-View
             screenshot {Shot("small")}
             """, "--size", "960x540");
         Assert.True(again.ExitCode == 0, again.Stderr);
@@ -112,7 +121,7 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
         var dump = GameProcess.Run("prefs", "dump", "--data-dir", profile);
         using var json = JsonDocument.Parse(dump.Stdout);
         var keysStored = json.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.StartsWith("SETTINGS.", StringComparison.Ordinal)).Order().ToList();
-        Assert.Equal(["SETTINGS.CROSSHAIR", "SETTINGS.EFFECTSVOLUME", "SETTINGS.FIELDOFVIEW", "SETTINGS.KEY.GRENADE", "SETTINGS.KEY.RELOAD", "SETTINGS.MOUSESENSITIVITY", "SETTINGS.MUSICVOLUME"], keysStored);
+        Assert.Equal(["SETTINGS.CROSSHAIR", "SETTINGS.DIFFICULTY", "SETTINGS.EFFECTSVOLUME", "SETTINGS.FIELDOFVIEW", "SETTINGS.KEY.GRENADE", "SETTINGS.KEY.RELOAD", "SETTINGS.MOUSESENSITIVITY", "SETTINGS.MUSICVOLUME"], keysStored);
     }
 
     [WindowFact]

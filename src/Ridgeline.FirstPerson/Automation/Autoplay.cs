@@ -16,6 +16,7 @@ public sealed class Autoplay
     private FirstPersonController? _player;
     private AutoplayBot? _bot;
     private bool _enabled;
+    private BotSkill _skill = BotSkill.Expert;
     private int _pickups;
     private long _nextSearchFrame;
     private SkippableCutScene? _cutScene;
@@ -41,6 +42,19 @@ public sealed class Autoplay
         }
     }
 
+    /// <summary>How well it plays; a change takes effect at once, with a fresh bot.</summary>
+    public BotSkill Skill
+    {
+        get => _skill;
+        set
+        {
+            if (_skill == value) return;
+            _skill = value;
+            _bot?.Release();
+            _bot = null;
+        }
+    }
+
     /// <summary>The bot of the player being driven (null until one is found).</summary>
     public AutoplayBot? Bot => _bot;
 
@@ -57,7 +71,7 @@ public sealed class Autoplay
         if (_bot is null || _bot.Player != player)
         {
             _bot?.Release();
-            _bot = new AutoplayBot(_world, player, unchecked(_world.Seed * 7919 + ++_pickups));
+            _bot = new AutoplayBot(_world, player, unchecked(_world.Seed * 7919 + ++_pickups), _skill);
         }
         if (player.IsDead || !player.InputEnabled || !player.CursorCaptured || _world.Time.TimeScale <= 0)
         {

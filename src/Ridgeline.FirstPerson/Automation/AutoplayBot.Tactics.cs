@@ -91,10 +91,12 @@ public sealed partial class AutoplayBot
     {
         if (w.UsesAmmunition && w.Rounds == 0 && !w.IsReloading && w.Ammunition > 0) _device.Tap(PlayerActions.Reload);
         var aim = AimPoint(t, w, dist);
-        LookAt(aim, dt, 16f);
+        var d = aim - Player.EyePosition;
+        var wander = Wander(dt);
+        if (d.LengthSquared() > 1e-6f) TurnTo(Angles.YawOf(d) + wander.X, PitchOf(d) + wander.Y, dt, 16f);
         var error = AngleTo(aim);
         var tolerance = MathF.Max(0.35f, MathF.Atan(0.16f / Math.Max(dist, 0.5f)) * 180f / MathF.PI);
-        var ready = t.VisibleFor >= Reaction && dist <= w.Range;
+        var ready = t.VisibleFor >= t.Reaction && dist <= w.Range;
         if (w.Class == WeaponClass.Sniper)
         {
             if (!Weapons.IsZoomed)
@@ -107,7 +109,9 @@ public sealed partial class AutoplayBot
             _device.Fire = ready && settled && !_fireLastFrame && error < tolerance * 1.5f && OnTarget(w);
             return;
         }
-        var on = ready && error < tolerance * 3f && OnTarget(w);
+        // Under fire a person pulls the trigger once the aim is near, on the body or not.
+        var spray = _skill.SpraysUnderFire && UnderFire && error < tolerance * 3f + wander.Length();
+        var on = ready && (spray || error < tolerance * 3f && OnTarget(w));
         if (on) _burstUntil = Now + 0.12;
         _device.Fire = on || (Now < _burstUntil && error < tolerance * 4f);
         if (w.Class == WeaponClass.Melee && dist > w.Range) WalkTowards(t.LastSeen, run: true, arrive: 1.2f);
@@ -146,7 +150,7 @@ public sealed partial class AutoplayBot
     /// <summary>Looks for a walkable spot nearby that the threat's eye cannot see and heads there.</summary>
     private bool StartCover(Vector3 threatEye)
     {
-        if (Now < _nextCoverAt || _grid is null) return false;
+        if (!_skill.UsesCover || Now < _nextCoverAt || _grid is null) return false;
         _nextCoverAt = Now + 8;
         var physics = PhysicsWorld.Of(_world);
         var me = Feet;
@@ -226,6 +230,18 @@ public sealed partial class AutoplayBot
         var flat = BotSenses.Flat(at - eye);
         if (flat < g.BlastRadius + 2.5f || flat > 26f) return false;
         _nextGrenadeAt = Now + 1.5;
+        if (_skill.GrenadeChance < 1 && _hand.NextDouble() >= _skill.GrenadeChance)
+        {
+            // Not thought of this time.
+            _nextGrenadeAt = Now + 4;
+            return false;
+        }
+        if (_skill.ThrowError > 0)
+        {
+            var a = _hand.NextDouble() * 2 * Math.PI;
+            var r = (float)_hand.NextDouble() * _skill.ThrowError;
+            at += new Vector3(MathF.Cos((float)a) * r, 0, MathF.Sin((float)a) * r);
+        }
         var physics = PhysicsWorld.Of(_world);
         var gravity = physics.Gravity;
         var yaw = Angles.YawOf(at - eye) * MathF.PI / 180f;

@@ -15,11 +15,10 @@ namespace Ridgeline.FirstPerson.Automation;
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    /// <summary>Seconds an enemy must be on screen before the first shot (a player's reaction).</summary>
-    private const float Reaction = 0.18f;
-
     private readonly World _world;
     private readonly Random _random;
+    private readonly Random _hand;
+    private readonly BotSkill _skill;
     private readonly BotSenses _senses;
     private readonly BotNavigator _nav = new();
     private readonly BotDevice _device = new();
@@ -48,16 +47,27 @@ public sealed partial class AutoplayBot
     private double _sweep;
     private double _lastSwitchAt = double.NegativeInfinity;
 
-    internal AutoplayBot(World world, FirstPersonController player, int seed)
+    private Vector2 _handSpeed;
+    private long _handFrame = -2;
+    private Vector2 _wander;
+    private Vector2 _wanderGoal;
+    private double _nextWander;
+
+    internal AutoplayBot(World world, FirstPersonController player, int seed, BotSkill skill)
     {
         _world = world;
         Player = player;
+        _skill = skill;
         _random = new Random(seed);
-        _senses = new BotSenses(new Random(seed ^ 0x5bd1e995));
+        // The person's own variation draws from a stream of its own, so the expert plays as he always did.
+        _hand = new Random(seed ^ 0x2545f491);
+        _senses = new BotSenses(new Random(seed ^ 0x5bd1e995), skill, _hand);
         _progressFrom = player.Transform.Position;
     }
 
     public FirstPersonController Player { get; }
+
+    public BotSkill Skill => _skill;
 
     public BotActivity Activity { get; private set; }
 
@@ -120,6 +130,7 @@ public sealed partial class AutoplayBot
         if (_target is null && previous is not null) _targetLostAt = Now;
 
         if (ThrowPending(dt)) { Activity = BotActivity.Throwing; }
+        else if (FetchMagazine(dt)) { Activity = BotActivity.FetchingAmmunition; }
         else if (CheckBehind(dt)) { Activity = BotActivity.Fighting; }
         else if (InCover(dt)) { Activity = BotActivity.TakingCover; }
         else if (_target is not null) Fight(_target, dt);
@@ -184,10 +195,47 @@ public sealed partial class AutoplayBot
         var f = Player.ViewForward;
         var dy = Wrap(yaw - Angles.YawOf(f));
         var dp = pitch - PitchOf(f);
+        if (_skill.HandFrequency > 0)
+        {
+            HandTurn(new Vector2(dy, dp), dt, MathF.Min(_skill.HandFrequency, gain), maxRate);
+            return;
+        }
         var k = Math.Clamp(dt * gain, 0f, 1f);
         var max = maxRate * dt;
         _device.Turn = new Vector2(Math.Clamp(dy * k, -max, max), Math.Clamp(dp * k, -max, max));
     }
+
+    /// <summary>
+    /// A hand on a mouse: the view swings like a damped spring towards where it should point, so a flick
+    /// overshoots a little and comes back. A turn that lapsed for a frame starts again from rest.
+    /// </summary>
+    private void HandTurn(Vector2 error, float dt, float frequency, float maxRate)
+    {
+        var frame = _world.Time.FrameCount;
+        if (frame - _handFrame > 1) _handSpeed = Vector2.Zero;
+        _handFrame = frame;
+        var pull = error * (frequency * frequency) - _handSpeed * (2 * _skill.HandDamping * frequency);
+        _handSpeed += pull * dt;
+        if (_handSpeed.Length() > maxRate) _handSpeed = Vector2.Normalize(_handSpeed) * maxRate;
+        _device.Turn = _handSpeed * dt;
+    }
+
+    /// <summary>Degrees the aim wanders off the point meant: a steady tremble, more in the moment after a hit.</summary>
+    private Vector2 Wander(float dt)
+    {
+        var sinceHit = (float)(Now - Player.LastDamageTime);
+        var amplitude = _skill.Tremble + _skill.Flinch * Math.Clamp(1f - sinceHit / 0.8f, 0f, 1f);
+        if (amplitude <= 0) return Vector2.Zero;
+        if (Now >= _nextWander)
+        {
+            _nextWander = Now + 0.15 + _hand.NextDouble() * 0.2;
+            _wanderGoal = new Vector2((float)(_hand.NextDouble() * 2 - 1), (float)(_hand.NextDouble() * 2 - 1)) * amplitude;
+        }
+        _wander = Vector2.Lerp(_wander, _wanderGoal, Math.Clamp(dt * 8f, 0f, 1f));
+        return _wander;
+    }
+
+    private bool UnderFire => Now - Player.LastDamageTime < 0.8;
 
     private void LookAt(Vector3 point, float dt, float gain = 14f)
     {
@@ -262,6 +310,37 @@ public sealed partial class AutoplayBot
     {
         _sweep += dt * speed;
         return MathF.Sin((float)_sweep) * amplitude;
+    }
+
+    // ---- rounds ----
+
+    /// <summary>
+    /// Walks to a magazine it saw lying about, for a gun that takes it: at once when every gun is dry,
+    /// otherwise when nobody is in sight and the gun is getting low.
+    /// </summary>
+    private bool FetchMagazine(float dt)
+    {
+        var dry = Weapons.OutOfAmmunition;
+        if (!dry && _target is not null) return false;
+        MagazinePickup? best = null;
+        var bestDistance = 45f;
+        var pos = Feet;
+        foreach (var m in _senses.Magazines)
+        {
+            var gun = m.Weapon;
+            if (gun.Ammunition >= gun.MaximumAmmunition) continue;
+            if (!dry && gun.Rounds + gun.Ammunition >= gun.MagazineSize * 2) continue;
+            var d = BotSenses.Flat(m.Ground - pos);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = m;
+            }
+        }
+        if (best is null) return false;
+        if (!WalkTowards(best.Ground, run: true, arrive: 0.3f)) Walk(best.Ground - pos, run: true);
+        LookAt(best.Ground + new Vector3(0, 1.2f, 0), dt, 8f);
+        return true;
     }
 
     // ---- the health kit ----

@@ -10,4 +10,5 @@ public enum BotActivity
     Hunting,
     LookingAround,
     Exploring,
+    FetchingAmmunition,
 }

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Physics;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Player;
+using Ridgeline.FirstPerson.Weapons;
 
 namespace Ridgeline.FirstPerson.Automation;
 
@@ -35,8 +36,14 @@ internal sealed class EnemyContact
 
     public bool TorsoVisible { get; set; }
 
-    /// <summary>Seconds it has been in sight without a break.</summary>
+    /// <summary>Seconds it has been noticed and in sight without a break.</summary>
     public float VisibleFor { get; set; }
+
+    /// <summary>Seconds it has been on screen without a break, noticed or not yet.</summary>
+    public float InViewFor { get; set; }
+
+    /// <summary>Seconds from noticing it to the first shot, drawn as it is noticed.</summary>
+    public float Reaction { get; set; }
 
     public bool EverSeen { get; set; }
 
@@ -68,10 +75,24 @@ internal sealed class BotSenses
 {
     private readonly List<EnemyContact> _contacts = new();
     private readonly List<HeardShot> _heard = new();
+    private readonly List<MagazinePickup> _magazines = new();
     private readonly Random _random;
+    private readonly Random _hand;
+    private readonly BotSkill _skill;
     private double _nextRescan;
+    private double _nextMagazineLook;
 
-    public BotSenses(Random random) => _random = random;
+    /// <param name="random">The ears' blur.</param>
+    /// <param name="hand">What varies with the person: reaction from one sighting to the next.</param>
+    public BotSenses(Random random, BotSkill skill, Random hand)
+    {
+        _random = random;
+        _skill = skill;
+        _hand = hand;
+    }
+
+    /// <summary>The magazines on the ground it has seen and that still lie there.</summary>
+    public IReadOnlyList<MagazinePickup> Magazines => _magazines;
 
     public float HearingRadius { get; set; } = 70f;
 
@@ -106,6 +127,8 @@ internal sealed class BotSenses
             if (_contacts[i].Enemy is { } e && (e.IsDead || e.IsDestroyed || !e.GameObject.ActiveInHierarchy)) _contacts.RemoveAt(i);
         for (var i = _heard.Count - 1; i >= 0; i--)
             if (now - _heard[i].At > 25) _heard.RemoveAt(i);
+        for (var i = _magazines.Count - 1; i >= 0; i--)
+            if (_magazines[i].IsDestroyed) _magazines.RemoveAt(i);
 
         var physics = PhysicsWorld.Of(world);
         var cam = player.Camera;
@@ -122,7 +145,18 @@ internal sealed class BotSenses
             var wasVisible = c.Visible;
             c.HeadVisible = Sees(physics, player, c, c.HeadPoint, eye, forward, right, up, tanH, tanV, sight);
             c.TorsoVisible = Sees(physics, player, c, c.TorsoPoint, eye, forward, right, up, tanH, tanV, sight);
-            c.Visible = c.HeadVisible || c.TorsoVisible;
+            var inView = c.HeadVisible || c.TorsoVisible;
+            var shots = c.Ai?.ShotsFired ?? 0;
+            c.InViewFor = inView ? c.InViewFor + dt : 0;
+            var noticed = wasVisible && inView;
+            // Noticed at once in the middle of the screen, later towards its edge; a muzzle flash catches the eye anywhere.
+            if (inView && !wasVisible &&
+                (shots != c.ShotsCounted || c.InViewFor >= _skill.EdgeNoticeSeconds * OffCentre(c.TorsoPoint - eye, forward, right, up, tanH, tanV)))
+            {
+                noticed = true;
+                c.Reaction = _skill.ReactionSpread > 0 ? _skill.Reaction * (1 + _skill.ReactionSpread * (float)(_hand.NextDouble() * 2 - 1)) : _skill.Reaction;
+            }
+            c.Visible = noticed;
             if (c.Visible)
             {
                 var feet = c.Enemy.Transform.Position;
@@ -136,7 +170,6 @@ internal sealed class BotSenses
             else c.VisibleFor = 0;
 
             // A shot is heard from its direction and rough distance, not its exact place.
-            var shots = c.Ai?.ShotsFired ?? 0;
             if (shots != c.ShotsCounted)
             {
                 c.ShotsCounted = shots;
@@ -151,6 +184,33 @@ internal sealed class BotSenses
                     _heard.Add(new HeardShot(at + offset, now));
                 }
             }
+        }
+        // A few times a second is soon enough for a magazine lying still.
+        if (now >= _nextMagazineLook)
+        {
+            _nextMagazineLook = now + 0.25;
+            LookForMagazines(world, physics, eye, forward, right, up, tanH, tanV, sight);
+        }
+    }
+
+    /// <summary>How far towards the screen's edge a direction lies: 0 in the middle, 1 at the edge.</summary>
+    private static float OffCentre(Vector3 d, Vector3 forward, Vector3 right, Vector3 up, float tanH, float tanV)
+    {
+        var z = MathF.Max(Vector3.Dot(d, forward), 1e-3f);
+        return Math.Clamp(MathF.Max(MathF.Abs(Vector3.Dot(d, right)) / (z * tanH), MathF.Abs(Vector3.Dot(d, up)) / (z * tanV)), 0f, 1f);
+    }
+
+    /// <summary>Remembers the magazines on the ground that are on screen with nothing in the way.</summary>
+    private void LookForMagazines(World world, PhysicsWorld physics, Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, float tanH, float tanV, float sight)
+    {
+        foreach (var m in MagazinePickup.Lying(world))
+        {
+            if (m.IsDestroyed || _magazines.Contains(m)) continue;
+            var d = m.Transform.Position - eye;
+            var z = Vector3.Dot(d, forward);
+            if (z <= 0.05f || d.Length() > sight) continue;
+            if (MathF.Abs(Vector3.Dot(d, right)) > z * tanH || MathF.Abs(Vector3.Dot(d, up)) > z * tanV) continue;
+            if (physics.LineOfSight(eye, m.Transform.Position, FpsLayers.Geometry)) _magazines.Add(m);
         }
     }
 

@@ -12,12 +12,22 @@ public static class FirstPersonSteps
         registry.Register("autoplay", AutoplayStep);
     }
 
-    /// <summary><c>autoplay on|off</c>: switches the built-in player.</summary>
+    /// <summary><c>autoplay on [PROFILE]|off</c>: switches the built-in player, on as the expert unless a profile is named.</summary>
     private static IStepExecution AutoplayStep(ScriptContext context, ScriptStep step)
     {
-        if (step.Words.Length != 2 || step.Words[1] is not ("on" or "off")) throw new ScriptSyntaxException("autoplay takes on or off");
-        var on = step.Words[1] == "on";
-        return FuncStep.Once(() => Autoplay.Of(context.World).Enabled = on);
+        var w = step.Words;
+        if (w.Length is < 2 or > 3 || w[1] is not ("on" or "off") || (w[1] == "off" && w.Length == 3))
+            throw new ScriptSyntaxException($"autoplay takes on, on PROFILE ({BotSkill.Names}) or off");
+        if (w[1] == "off") return FuncStep.Once(() => Autoplay.Of(context.World).Enabled = false);
+        var skill = w.Length == 3
+            ? BotSkill.ByName(w[2]) ?? throw new ScriptSyntaxException($"autoplay on takes a profile: {BotSkill.Names}, not \"{w[2]}\"")
+            : BotSkill.Expert;
+        return FuncStep.Once(() =>
+        {
+            var autoplay = Autoplay.Of(context.World);
+            autoplay.Skill = skill;
+            autoplay.Enabled = true;
+        });
     }
 
     /// <summary><c>aim TARGET</c>: turns the player's view to face the named object's position.</summary>

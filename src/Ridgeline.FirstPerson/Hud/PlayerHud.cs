@@ -44,6 +44,9 @@ public sealed class PlayerHud : Component
 
     public string EmptyText { get; set; } = "EMPTY";
 
+    /// <summary>Shown while every gun is out of rounds, saying where more are to be had.</summary>
+    public string OutOfAmmunitionText { get; set; } = "OUT OF AMMO - PICK UP A MAGAZINE";
+
     /// <summary>Off when the game draws its own scope overlay.</summary>
     public bool DrawsScope { get; set; } = true;
 
@@ -220,7 +223,7 @@ public sealed class PlayerHud : Component
         foreach (var m in _hitMarker) m.SetActive(_hitTimer > 0);
 
         _emptyTimer -= dt;
-        _notice.Text = w is { IsReloading: true } ? ReloadingText : _emptyTimer > 0 ? EmptyText : "";
+        _notice.Text = w is { IsReloading: true } ? ReloadingText : weapons.OutOfAmmunition ? OutOfAmmunitionText : _emptyTimer > 0 ? EmptyText : "";
 
         // The texts are built only when a number in them changes: a new string each frame is garbage each frame.
         var shows = ShowsHealthAndGrenades;

@@ -60,6 +60,31 @@ public sealed class PlayerWeapons : Component
         set { if (Grenade is not null) Grenade.Ammunition = Math.Max(0, value); }
     }
 
+    /// <summary>Every carried gun is out of rounds, in the magazine and in reserve (the hands need none).</summary>
+    public bool OutOfAmmunition
+    {
+        get
+        {
+            var guns = 0;
+            foreach (var w in _slots)
+            {
+                if (w is not { Carried: true, UsesAmmunition: true }) continue;
+                if (w.Rounds + w.Ammunition > 0) return false;
+                guns++;
+            }
+            return guns > 0;
+        }
+    }
+
+    /// <summary>The gun a fresh magazine is for: the one in hand, else the first carried gun that takes one.</summary>
+    public Weapon? GunForMagazine()
+    {
+        if (Current is { Carried: true, UsesAmmunition: true } held) return held;
+        foreach (var w in _slots)
+            if (w is { Carried: true, UsesAmmunition: true }) return w;
+        return null;
+    }
+
     /// <summary>Seconds between two throws.</summary>
     public float ThrowInterval { get; set; } = 0.8f;
 

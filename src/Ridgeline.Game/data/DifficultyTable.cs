@@ -5,9 +5,11 @@ namespace Ridgeline.Game.Data;
 /// level to the next. It rises gently over the first twelve levels (slow, inaccurate enemies that
 /// neither flank, take cover nor throw grenades), faster from level 13, and holds still where a level's
 /// layout is hard at any skill: level 22 keeps level 21's (the town's 21 enemies stand close together)
-/// and levels 26 to 28 keep level 25's (the jungle's 25 and the valley's 24 enemies). The curve was fitted
-/// with the difficulty benchmark against the built-in player carrying the upgrades a player could have
-/// bought by each level. A level's enemy count and clock are the level catalog's.
+/// and levels 26 to 28 keep level 25's (the jungle's 25 and the valley's 24 enemies). The curve was first
+/// fitted with the difficulty benchmark against the expert built-in player carrying the upgrades a player
+/// could have bought by each level; <see cref="LevelStrength"/> then sets each level against the average
+/// player, and <see cref="DifficultyScaling"/> applies the player's chosen difficulty over both. A level's
+/// enemy count and clock are the level catalog's.
 /// </summary>
 public static class DifficultyTable
 {

@@ -6,17 +6,21 @@ namespace Ridgeline.Game.Maps;
 
 /// <summary>
 /// Brings one level's enemies under its object the first time that object is activated, each with the
-/// skill the difficulty table gives the level, and tells the world's hunt director how eagerly they hunt.
+/// skill the difficulty table gives the level on the chosen difficulty, and tells the world's hunt director how eagerly they hunt.
 /// </summary>
 public sealed class EnemySpawner : Component
 {
     public int Level { get; init; }
 
+    /// <summary>The player's chosen difficulty, over the level's row.</summary>
+    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
+
     protected override void Awake()
     {
         var layout = LevelLayouts.For(Level);
         var map = Environments.Map(layout.Environment);
-        var difficulty = DifficultyTable.ByLevel(Level) ?? throw new InvalidOperationException($"level {Level} has no row in the difficulty table");
+        var row = DifficultyTable.ByLevel(Level) ?? throw new InvalidOperationException($"level {Level} has no row in the difficulty table");
+        var difficulty = DifficultyScaling.Apply(row, Difficulty);
         var skill = SkillOf(difficulty);
         var director = HuntDirector.Of(World);
         director.QuietBeforeHunt = difficulty.QuietBeforeHunt;

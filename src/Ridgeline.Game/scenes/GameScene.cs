@@ -62,11 +62,16 @@ public static class GameScene
             layerHud.ShowsHealthAndGrenades = false;
             layerHud.ReloadingText = "换弹中";
             layerHud.EmptyText = "没有子弹";
+            layerHud.OutOfAmmunitionText = "弹药耗尽：去敌人倒下处捡起弹匣";
         }
         var stats = WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
 
         var manager = world.CreateObject("GameManager");
         manager.AddComponent(new MissionHooks { player = player });
+        // The difficulty is read once, as the mission starts: a change in the pause panel counts from the next.
+        var difficulty = PlayerSettings.Of(world).Difficulty;
+        manager.AddComponent(new AmmoResupply { player = player, difficulty = difficulty });
+        foreach (var spawner in content.EnemySpawners) spawner.GetComponent<EnemySpawner>()!.Difficulty = difficulty;
         var gm = new GameManager
         {
             player = player,

@@ -61,6 +61,9 @@ public sealed class PlayerSettings
     /// <summary>Degrees of turn for a pixel of mouse movement.</summary>
     public float MouseDegreesPerPixel => this[SettingsCatalog.MouseSensitivity] * SettingsCatalog.DegreesPerPixelPerStep;
 
+    /// <summary>How hard the enemies of the next mission fight.</summary>
+    public Data.Difficulty Difficulty => SettingsCatalog.DifficultyOf(this[SettingsCatalog.Difficulty]);
+
     /// <summary>The stored form of a value: a number, or a choice's name.</summary>
     public static string Stored(SettingInfo s, int value) => s.Kind switch
     {

@@ -32,6 +32,7 @@ public static class SettingKeys
     public const string DamageColor = Prefix + "DAMAGECOLOR";
     public const string ReducedEffects = Prefix + "REDUCEDEFFECTS";
     public const string HudScale = Prefix + "HUDSCALE";
+    public const string Difficulty = Prefix + "DIFFICULTY";
 
     /// <summary>"SETTINGS.KEY." and the action in capitals ("SETTINGS.KEY.RELOAD"); the value is the key's name ("R", "MouseLeft").</summary>
     public static string Binding(string action) => Prefix + "KEY." + action.ToUpperInvariant();

@@ -57,6 +57,12 @@ public static class SettingsCatalog
         CrosshairSize, CrosshairOutline, EnemyOutline, DamageColor,
     ];
 
+    /// <summary>How hard the enemies fight; the names follow <see cref="Data.Difficulty"/>'s order.</summary>
+    public static readonly SettingInfo Difficulty = new("Difficulty", SettingKeys.Difficulty, SettingKind.Choice, (int)Data.Difficulty.Normal)
+    {
+        Names = ["EASY", "NORMAL", "HARD"],
+    };
+
     public static readonly IReadOnlyList<SettingInfo> All =
     [
         MouseSensitivity, ScopeSensitivity, InvertY, PadLookSpeed,
@@ -64,10 +70,14 @@ public static class SettingsCatalog
         MusicVolume, EffectsVolume,
         Fullscreen, WindowSize, VSync, FrameCap,
         .. Access,
+        Difficulty,
     ];
 
     public static SettingInfo ById(string id) =>
         All.FirstOrDefault(s => s.Id == id) ?? throw new KeyNotFoundException($"no setting \"{id}\"");
+
+    /// <summary>The difficulty a stored <see cref="Difficulty"/> option stands for.</summary>
+    public static Data.Difficulty DifficultyOf(int option) => (Data.Difficulty)Difficulty.Clamp(option);
 
     /// <summary>The window size a <see cref="WindowSize"/> option stands for.</summary>
     public static (int width, int height) Size(int option)

@@ -34,6 +34,7 @@ internal static class BriefingScreen
         m.firstObjectiveText = ObjectiveRow(objectives, "firstObjectiveText", 150);
         m.secondObjectiveText = ObjectiveRow(objectives, "secondObjectiveText", 250);
         m.thirdObjectiveText = ObjectiveRow(objectives, "thirdObjectiveText", 350);
+        m.difficultyText = Widgets.Text(objectives, "difficultyText", "", 0, 432, 470, 34, 24, Palette.TextDim);
 
         var loadout = Card(panel, "LoadoutCard", 540, 116, 700, 330);
         Widgets.Text(loadout, "LoadoutTitle", "武器装备", 0, 10, 700, 44, 28, Palette.TextDim);

@@ -3,6 +3,8 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Settings;
+using Ridgeline.Game.Settings;
 using Ridgeline.Game.Sound;
 
 namespace Ridgeline.Game.Frontend.Briefing;
@@ -29,6 +31,9 @@ public sealed class MissionSelectionManager : Component
     public Label firstObjectiveText = null!;
     public Label secondObjectiveText = null!;
     public Label thirdObjectiveText = null!;
+
+    /// <summary>The chosen difficulty, under the objectives.</summary>
+    public Label difficultyText = null!;
     public Label selectedWeaponText = null!;
     public GameObject energyAnim = null!;
     public Label grenadeAmountText = null!;
@@ -83,6 +88,8 @@ public sealed class MissionSelectionManager : Component
         if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
         secondObjectiveText.Text = level.SecondObjective;
         thirdObjectiveText.Text = level.ThirdObjective;
+        var difficulty = SettingsCatalog.Difficulty;
+        difficultyText.Text = "难度：" + SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty]);
     }
 
     /// <summary>The slots' weapons by the same rule the mission carries them.</summary>

@@ -35,6 +35,7 @@ internal static class SettingsCaptions
         [SettingsCatalog.CrosshairOutline.Id] = "准星描边",
         [SettingsCatalog.EnemyOutline.Id] = "敌人高亮描边",
         [SettingsCatalog.DamageColor.Id] = "受击提示颜色",
+        [SettingsCatalog.Difficulty.Id] = "难度",
     };
 
     private static readonly Dictionary<string, string[]> Options = new(StringComparer.Ordinal)
@@ -44,6 +45,7 @@ internal static class SettingsCaptions
         [SettingsCatalog.FrameCap.Id] = ["30", "60", "120", "不限"],
         [SettingsCatalog.ScopeMode.Id] = ["切换", "按住"],
         [SettingsCatalog.DamageColor.Id] = ["红色", "橙色", "黄色", "品红", "青色", "白色"],
+        [SettingsCatalog.Difficulty.Id] = ["简单", "普通", "困难"],
     };
 
     private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)

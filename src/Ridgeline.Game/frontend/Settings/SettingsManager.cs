@@ -26,7 +26,9 @@ public sealed class SettingsManager : Component
     public const string HudTab = "Hud";
     public const string AccessTab = "Access";
 
-    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, HudTab, AccessTab, AboutTab];
+    public const string GameTab = "Game";
+
+    public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, HudTab, AccessTab, GameTab, AboutTab];
 
     public GameObject bindingPrompt = null!;
     public Label bindingPromptText = null!;

@@ -34,6 +34,7 @@ internal static class SettingsScreen
         [SettingsManager.AboutTab] = "关于",
         [SettingsManager.HudTab] = "界面",
         [SettingsManager.AccessTab] = "辅助",
+        [SettingsManager.GameTab] = "游戏",
     };
 
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
@@ -131,6 +132,10 @@ internal static class SettingsScreen
 
         Hint(hud, "按住瞄准：松开按键即退出瞄准镜；切换：按一下开镜，再按一下收起");
         Hint(access, "敌人高亮：所有敌人带亮黄色描边，任何地图上都醒目");
+        var game = m.Sections[SettingsManager.GameTab];
+        Choice(m, game, SettingsCatalog.Difficulty, 0);
+        Hint(game, "难度改变敌人的反应、命中与伤害，从下一次任务开始生效；奖励、价格与星级不变");
+
         Hint(controls, "手柄：左摇杆移动　右摇杆视角　RT 开火　LT 瞄准　A 跳跃　B 医疗包　X 换弹　Y 手雷　RB 换枪　Start 暂停");
         Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
         Hint(display, "F11 也可切换全屏；命令行 --size 与 --fullscreen 只影响本次运行");
