@@ -63,35 +63,40 @@ public sealed class RectTransform : Component
     private UiRect Placed(CanvasScale scale, out float k)
     {
         k = 1;
-        var chain = 0;
-        for (var p = GameObject.Parent; p is not null; p = p.Parent)
-            if (p.GetComponent<RectTransform>() is { } prt && (prt.Anchor != WindowEdges.None || prt.Scale != 1)) chain++;
-        if (chain == 0 && Anchor == WindowEdges.None && Scale == 1) return Absolute;
+        var moved = Anchor != WindowEdges.None || Scale != 1;
+        for (var p = GameObject.Parent; p is not null && !moved; p = p.Parent)
+            moved = p.GetComponent<RectTransform>() is { } prt && (prt.Anchor != WindowEdges.None || prt.Scale != 1);
+        if (!moved) return Absolute;
 
-        var nodes = new List<RectTransform>();
-        for (var o = GameObject; o is not null; o = o.Parent)
-            if (o.GetComponent<RectTransform>() is { } rt) nodes.Add(rt);
-        nodes.Reverse();
         float ox = 0, oy = 0, pw = Canvas.ReferenceWidth, ph = Canvas.ReferenceHeight;
         var window = scale.Window;
-        foreach (var n in nodes)
-        {
-            if (n.Anchor == WindowEdges.None && n.Scale == 1)
-            {
-                ox += k * n.X;
-                oy += k * n.Y;
-            }
-            else
-            {
-                var s = n.Scale;
-                ox = Pin(n.Anchor, WindowEdges.Left, WindowEdges.Right, ox, pw, window.X, window.Right, n.X, k, s);
-                oy = Pin(n.Anchor, WindowEdges.Top, WindowEdges.Bottom, oy, ph, window.Y, window.Bottom, n.Y, k, s);
-                k *= s;
-            }
-            pw = n.Width;
-            ph = n.Height;
-        }
+        PlaceDown(GameObject, window, ref ox, ref oy, ref pw, ref ph, ref k);
         return new UiRect(ox, oy, k * Width, k * Height);
+    }
+
+    /// <summary>
+    /// Applies each rectangle from the topmost parent down to <paramref name="o"/>, recursing up first:
+    /// drawn every frame for each anchored HUD card, so it keeps no list of the chain.
+    /// </summary>
+    private static void PlaceDown(GameObject? o, UiRect window, ref float ox, ref float oy, ref float pw, ref float ph, ref float k)
+    {
+        if (o is null) return;
+        PlaceDown(o.Parent, window, ref ox, ref oy, ref pw, ref ph, ref k);
+        if (o.GetComponent<RectTransform>() is not { } n) return;
+        if (n.Anchor == WindowEdges.None && n.Scale == 1)
+        {
+            ox += k * n.X;
+            oy += k * n.Y;
+        }
+        else
+        {
+            var s = n.Scale;
+            ox = Pin(n.Anchor, WindowEdges.Left, WindowEdges.Right, ox, pw, window.X, window.Right, n.X, k, s);
+            oy = Pin(n.Anchor, WindowEdges.Top, WindowEdges.Bottom, oy, ph, window.Y, window.Bottom, n.Y, k, s);
+            k *= s;
+        }
+        pw = n.Width;
+        ph = n.Height;
     }
 
     /// <summary>One axis: the pinned side (or the middle) keeps its distance, scaled, from the window's side (or the parent's middle).</summary>

@@ -89,13 +89,9 @@ public sealed partial class MainMenuManager
 
     public void _BuyEnergyButton()
     {
-        if (!Wallet.Of(World).CanAfford(EnergyExchangePrice))
-        {
-            Wallet.Of(World).TellShort(EnergyExchangePrice);
-            return;
-        }
-        MusicController.Instance?.PlayBonusSound();
+        // Short, the wallet opens the gold overlay itself.
         if (Wallet.Of(World).Buy(EnergyExchangePrice, static prefs => prefs.AddInt(PrefKeys.Energy, EnergyExchangeAmount)) != Purchase.Done) return;
+        MusicController.Instance?.PlayBonusSound();
         _BackToMainMenu();
         // After the screen beneath is hidden, so switching its controller on again does not rebuild it now.
         ResumeScreenControllers();
