@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Frontend.Settings;
 using Ridgeline.Game.Sound;
 
 // The hub's button handlers; its state, start-up and panel switching are in MainMenuManager.cs.
@@ -24,33 +25,14 @@ public sealed partial class MainMenuManager
     public void _MusicButton(GameObject musicOff)
     {
         ButtonSound();
-        if (musicOff.ActiveSelf)
-        {
-            Prefs.SetInt(PrefKeys.Music, 1);
-            musicOff.SetActive(false);
-            if (backgroundMusic is not null) backgroundMusic.Mute = false;
-        }
-        else
-        {
-            Prefs.SetInt(PrefKeys.Music, 0);
-            musicOff.SetActive(true);
-            if (backgroundMusic is not null) backgroundMusic.Mute = true;
-        }
+        var on = SoundSwitches.Flip(Prefs, PrefKeys.Music, musicOff);
+        if (backgroundMusic is not null) backgroundMusic.Mute = !on;
     }
 
     /// <summary>The switch is written before the click, so switching sound on clicks and off is silent.</summary>
     public void _SoundButton(GameObject soundOff)
     {
-        if (soundOff.ActiveSelf)
-        {
-            Prefs.SetInt(PrefKeys.Sound, 1);
-            soundOff.SetActive(false);
-        }
-        else
-        {
-            Prefs.SetInt(PrefKeys.Sound, 0);
-            soundOff.SetActive(true);
-        }
+        SoundSwitches.Flip(Prefs, PrefKeys.Sound, soundOff);
         ButtonSound();
     }
 

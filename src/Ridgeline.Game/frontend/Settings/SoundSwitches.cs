@@ -34,10 +34,17 @@ public sealed class SoundSwitches : Component
         MusicController.Instance?.PlayButtonSound();
     }
 
-    private void Flip(string key, GameObject offMark)
+    private void Flip(string key, GameObject offMark) => Flip(Prefs, key, offMark);
+
+    /// <summary>
+    /// One switch pressed: on when its red slash was shown, off otherwise; the key is written and the
+    /// slash follows. The hub's switches and these work the same way. Returns whether it is now on.
+    /// </summary>
+    public static bool Flip(Engine.Storage.IPreferenceStore prefs, string key, GameObject offMark)
     {
         var on = offMark.ActiveSelf;
-        Prefs.SetInt(key, on ? 1 : 0);
+        prefs.SetInt(key, on ? 1 : 0);
         offMark.SetActive(!on);
+        return on;
     }
 }
