@@ -2,7 +2,8 @@
 """Regenerates the game's font subset in assets/fonts/.
 
 The subset holds printable ASCII, common (full-width) punctuation, every non-ASCII character in
-the C# sources under src/ and every character of assets/fonts/extra-texts.txt, taken from the
+the C# sources under src/, in the language files assets/lang/*.json and in
+assets/fonts/extra-texts.txt, taken from the
 Simplified Chinese face of Noto Sans CJK. Raylib cannot open a font collection (.ttc): it quietly
 falls back to its built-in font, so the face is written out as a single-font .otf.
 
@@ -26,6 +27,7 @@ FONT_DIR = REPO / "assets" / "fonts"
 OUTPUT = FONT_DIR / "NotoSansCJKsc-Subset.otf"
 GLYPH_LIST = FONT_DIR / "glyphs.txt"
 EXTRA_TEXTS = FONT_DIR / "extra-texts.txt"
+LANG_DIR = REPO / "assets" / "lang"
 DEFAULT_SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
 FACE_NAME = "Noto Sans CJK SC"
 
@@ -44,6 +46,15 @@ def source_characters():
             continue
         # The whole file, comments included: a few spare glyphs cost less than a missed literal.
         for ch in path.read_text(encoding="utf-8", errors="replace"):
+            if ord(ch) > 0x7E:
+                chars.add(ch)
+    return chars
+
+
+def language_characters():
+    chars = set()
+    for path in sorted(LANG_DIR.glob("*.json")):
+        for ch in path.read_text(encoding="utf-8"):
             if ord(ch) > 0x7E:
                 chars.add(ch)
     return chars
@@ -76,6 +87,7 @@ def main():
     wanted = {chr(c) for c in range(0x20, 0x7F)}
     wanted |= set(PUNCTUATION)
     wanted |= source_characters()
+    wanted |= language_characters()
     wanted |= extra_characters()
     wanted = {ch for ch in wanted if ch.isprintable() or ch in "\u00a0\u3000"}
 

@@ -27,6 +27,7 @@ public sealed class CommandLine
                              let the built-in player play the missions, as a novice,
                              an average player or an expert (the default)
           --offline          the internet counts as not reachable (no banners, videos or sharing)
+          --lang CODE        show the texts in this language for this run (zh, en; the stored setting is kept)
           --settings FILE    the settings file (default assets/settings/ridgeline.settings.json beside the game)
           --now "YYYY-MM-DD HH:MM:SS"
                              start the local clock at this time; it runs on from there
@@ -50,6 +51,8 @@ public sealed class CommandLine
     public BotSkill AutoplaySkill { get; private set; } = BotSkill.Expert;
     public bool Offline { get; private set; }
     public string? Settings { get; private set; }
+    /// <summary>The language for this run only (a file name of assets/lang), or null for the stored one.</summary>
+    public string? Lang { get; private set; }
     /// <summary>The local time the clock starts at, or null for the machine's clock.</summary>
     public DateTime? Now { get; private set; }
     public bool Version { get; private set; }
@@ -97,6 +100,7 @@ public sealed class CommandLine
                     break;
                 case "--offline": c.Offline = true; break;
                 case "--settings": c.Settings = Value(); break;
+                case "--lang": c.Lang = Value(); break;
                 case "--now":
                     var t = Value();
                     if (!LocalTimeText.TryParse(t, out var now))

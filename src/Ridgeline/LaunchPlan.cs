@@ -2,9 +2,11 @@ using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Text;
 using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Settings;
 
 namespace Ridgeline;
 
@@ -45,7 +47,21 @@ public sealed class LaunchPlan
 
         // The scenes and steps are checked against a scratch world over an in-memory store.
         var scratch = new World(new MemoryPreferenceStore(), options.Seed);
-        GameScenes.Register(scratch);
+        try
+        {
+            GameScenes.Register(scratch);
+        }
+        catch (LanguageFileException e)
+        {
+            error.WriteLine($"ridgeline: the game's texts cannot be read: {GameLanguage.RelativeFolder}/{e.Message}");
+            return null;
+        }
+        if (options.Lang is { } code && GameLanguage.Of(scratch).Set.Find(code) is null)
+        {
+            var codes = string.Join(", ", GameLanguage.Of(scratch).Languages.Select(l => l.Code));
+            error.WriteLine($"ridgeline: --lang takes a language of {GameLanguage.RelativeFolder} ({codes}), not {Quote.Of(code)}");
+            return null;
+        }
         var scene = options.Scene ?? SceneNames.Start;
         if (!scratch.Scenes.Has(scene))
         {

@@ -10,6 +10,7 @@ using Ridgeline.FirstPerson.Automation;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Settings;
 
 namespace Ridgeline;
 
@@ -115,6 +116,7 @@ public static class Program
         var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath), LogPath: logPath ?? "", Commit: AppVersion.Commit);
         DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
+        if (options.Lang is { } lang) GameLanguage.Of(world).UseForRun(lang);
         DisplayOverrides.Apply(world, options);
         // Headless, the clock runs with the frames even when no time is given, so the machine's speed
         // cannot change what a run reads; --now also fixes where it starts, for a run that repeats exactly.

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 
@@ -59,6 +60,9 @@ public sealed class World
     public AudioSystem Audio { get; } = new();
 
     public UiSystem Ui { get; }
+
+    /// <summary>The texts of the language in use, which labels given a key read from.</summary>
+    public TextCatalog Texts { get; } = new();
 
     public RenderSettings Render { get; } = new();
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Engine.UI;
 
@@ -7,7 +8,48 @@ public sealed class Label : Widget
 {
     public Label() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private LocalText? _local;
+    private int _resolvedVersion = -1;
+
+    /// <summary>
+    /// What the label shows now: a literal set here, or its <see cref="Local"/> text in the world's
+    /// current language (resolved again after each change of language).
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (_local is not { } local) return _text;
+            var texts = GameObject.World.Texts;
+            if (_resolvedVersion != texts.Version)
+            {
+                _text = texts.Resolve(local);
+                _resolvedVersion = texts.Version;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _local = null;
+        }
+    }
+
+    /// <summary>The language-file text the label shows, or null when it shows a literal.</summary>
+    public LocalText? Local => _local;
+
+    /// <summary>Shows a text: a key is followed into every language, a literal stays as it is.</summary>
+    public void Show(LocalText text)
+    {
+        if (!text.IsKey)
+        {
+            Text = text.Literal;
+            return;
+        }
+        _local = text;
+        _resolvedVersion = -1;
+    }
 
     public float FontSize { get; set; } = 28;
 

@@ -15,6 +15,7 @@ public static class GameScenes
         GameSprites.Register(world);
         MissionWeapons.Roster().InstallIn(world);
         PlayerSettings.Install(world);
+        GameLanguage.Install(world);
         world.Scenes.Register(SceneNames.Start, StartScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         world.Scenes.Register(SceneNames.Game, GameScene.Build);

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
@@ -49,7 +50,7 @@ public static class MainMenuScene
         hub.settingPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "settingPanel", "设置");
         var settings = SettingsScreen.Build(hub.settingPanel, "BackToMainMenu", hub._BackToMainMenu);
         HubScreen.BuildSettings(hub, hub.settingPanel, settings.Sections[SettingsManager.SoundTab]);
-        hub.levelSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "levelSelectionPanel", "选择关卡");
+        hub.levelSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "levelSelectionPanel", LocalText.Of("levels.title"));
         hub.missionSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "missionSelectionPanel", "任务");
         hub.weaponShopPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponShopPanel", "商店");
         hub.weaponUpgradePanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponUpgradePanel", "升级");

@@ -34,6 +34,9 @@ public static class SettingKeys
     public const string HudScale = Prefix + "HUDSCALE";
     public const string Difficulty = Prefix + "DIFFICULTY";
 
+    /// <summary>The language's code, the name of its file in assets/lang ("zh", "en").</summary>
+    public const string Language = Prefix + "LANGUAGE";
+
     /// <summary>"SETTINGS.KEY." and the action in capitals ("SETTINGS.KEY.RELOAD"); the value is the key's name ("R", "MouseLeft").</summary>
     public static string Binding(string action) => Prefix + "KEY." + action.ToUpperInvariant();
 }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 
@@ -9,7 +10,7 @@ namespace Ridgeline.Game.Ui;
 public static class Screens
 {
     /// <summary>A full screen: hidden at load, with a title bar; its back arrow returns to the main menu.</summary>
-    public static GameObject FullScreen(GameObject canvas, Action back, string name, string title)
+    public static GameObject FullScreen(GameObject canvas, Action back, string name, LocalText title)
     {
         var panel = Widgets.Screen(canvas, name, Palette.Backdrop, Palette.BackdropBottom);
         Widgets.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
@@ -20,7 +21,7 @@ public static class Screens
     }
 
     /// <summary>An overlay: a dimmed full-screen catcher with a centred card under a title ribbon, hidden at load.</summary>
-    public static GameObject Overlay(GameObject canvas, string name, string title, Color32? accent = null)
+    public static GameObject Overlay(GameObject canvas, string name, LocalText title, Color32? accent = null)
     {
         var panel = Widgets.Screen(canvas, name, Palette.Dim);
         var card = Widgets.Panel(panel, "Card", 290, 120, 700, 480, Palette.Card, 28, Palette.Card.Scale(0.7f));

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Game.Ui;
@@ -19,13 +20,13 @@ public sealed class Toast : Component
     private float _shownFor;
 
     /// <summary>Shows <paramref name="text"/> in the world's toast, made on first use.</summary>
-    public static void Show(World world, string text)
+    public static void Show(World world, LocalText text)
     {
         var t = world.Services.Get<Toast>();
         if (!IsAlive(t)) t = Create(world);
         // In the log too: a toast is gone in seconds, and it is often the only word of what went wrong.
-        Log.Info("toast: " + text);
-        t!.toastText.Text = text;
+        Log.Info("toast: " + world.Texts.InDefault(text));
+        t!.toastText.Show(text);
         t._shownFor = 0;
         t.toast.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 
@@ -61,12 +62,13 @@ public static class Widgets
     public static GameObject Screen(GameObject parent, string name, Color32 color, Color32? gradientBottom = null) =>
         Panel(parent, name, 0, 0, Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight, color, 0, gradientBottom);
 
-    public static Label Text(GameObject parent, string name, string text, float x, float y, float w, float h, float size = 28,
+    /// <summary>A label; a <see cref="LocalText"/> key follows the player's language, a plain string stays as written.</summary>
+    public static Label Text(GameObject parent, string name, LocalText text, float x, float y, float w, float h, float size = 28,
         Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = true)
     {
         var o = Node(parent, name, x, y, w, h);
         var l = o.AddComponent<Label>();
-        l.Text = text;
+        l.Show(text);
         l.FontSize = size;
         l.Color = color ?? Color32.White;
         l.Align = align;
@@ -85,7 +87,7 @@ public static class Widgets
     }
 
     /// <summary>A rounded button with a caption (and an optional icon left of it), calling <paramref name="onClick"/>.</summary>
-    public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h,
+    public static Button Button(GameObject parent, string name, LocalText caption, float x, float y, float w, float h,
         Color32 color, Action? onClick, Sprite? icon = null, float fontSize = 30)
     {
         var o = Panel(parent, name, x, y, w, h, color, radius: Math.Min(h, w) * 0.28f, gradientBottom: color.Scale(0.72f));
@@ -98,11 +100,11 @@ public static class Widgets
         if (icon is not null)
         {
             var size = h * 0.6f;
-            var iconX = caption.Length == 0 ? (w - size) / 2 : h * 0.25f;
+            var iconX = caption.IsEmpty ? (w - size) / 2 : h * 0.25f;
             Icon(o, "Icon", icon, iconX, (h - size) / 2, size);
-            textX = caption.Length == 0 ? 0 : iconX + size;
+            textX = caption.IsEmpty ? 0 : iconX + size;
         }
-        if (caption.Length > 0) Text(o, "Caption", caption, textX, 0, w - textX, h, fontSize);
+        if (!caption.IsEmpty) Text(o, "Caption", caption, textX, 0, w - textX, h, fontSize);
         return b;
     }
 
@@ -115,20 +117,16 @@ public static class Widgets
         return b;
     }
 
-    /// <summary>A button whose icon, caption and optional second icon sit together in its middle.</summary>
-    public static Button IconButton(GameObject parent, string name, string caption, float x, float y, float w, float h,
+    /// <summary>A button whose icon, caption and optional second icon sit together in its middle, in any language.</summary>
+    public static Button IconButton(GameObject parent, string name, LocalText caption, float x, float y, float w, float h,
         Color32 color, Action? onClick, Sprite icon, float fontSize = 30, Sprite? trailingIcon = null)
     {
         var b = Widgets.Button(parent, name, "", x, y, w, h, color, onClick);
         var size = h * 0.56f;
-        const float gap = 10;
-        var textWidth = TextWidth(caption, fontSize);
-        var group = size + gap + textWidth + (trailingIcon is null ? 0 : gap + size);
-        var left = Math.Max(h * 0.2f, (w - group) / 2);
-        Widgets.Icon(b.GameObject, "Icon", icon, left, (h - size) / 2, size);
-        var textX = left + size + gap;
-        Widgets.Text(b.GameObject, "Caption", caption, textX, 0, trailingIcon is null ? w - textX : textWidth, h, fontSize, align: TextAlign.Left);
-        if (trailingIcon is not null) Widgets.Icon(b.GameObject, "TrailingIcon", trailingIcon, textX + textWidth + gap, (h - size) / 2, size);
+        var lead = Widgets.Icon(b.GameObject, "Icon", icon, 0, (h - size) / 2, size);
+        var label = Widgets.Text(b.GameObject, "Caption", caption, 0, 0, 0, h, fontSize, align: TextAlign.Left);
+        var trail = trailingIcon is null ? null : Widgets.Icon(b.GameObject, "TrailingIcon", trailingIcon, 0, (h - size) / 2, size);
+        b.GameObject.AddComponent<IconCaptionLayout>().Arrange(lead, label, trail);
         return b;
     }
 

@@ -1,9 +1,10 @@
 using System.Text;
 using Ridgeline.Engine.Raylib.Text;
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Engine.Raylib.Tests.Text;
 
-/// <summary>Every character the game can show must have a glyph in the shipped font, or it draws as '?'.</summary>
+/// <summary>Every character the game can show (its sources and its language files) must have a glyph in the shipped font, or it draws as '?'.</summary>
 public sealed class FontCoverageTests
 {
     private static readonly FontFile Font = FontFile.Load(RepoPaths.ShippedFont);
@@ -16,6 +17,9 @@ public sealed class FontCoverageTests
             foreach (var literal in CSharpLiterals.Extract(File.ReadAllText(file)))
                 yield return (relative, literal);
         }
+        foreach (var file in RepoPaths.LanguageFiles())
+            foreach (var text in LanguageFile.Load(file).Texts.Values)
+                yield return ("assets/lang/" + Path.GetFileName(file), text);
         foreach (var line in File.ReadAllLines(RepoPaths.ExtraTexts))
             if (!line.StartsWith('#')) yield return ("assets/fonts/extra-texts.txt", line);
     }

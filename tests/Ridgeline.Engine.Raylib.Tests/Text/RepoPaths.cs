@@ -17,6 +17,9 @@ public static class RepoPaths
 
     public static string ExtraTexts => Path.Combine(Root, "assets", "fonts", "extra-texts.txt");
 
+    public static IEnumerable<string> LanguageFiles() =>
+        Directory.EnumerateFiles(Path.Combine(Root, "assets", "lang"), "*.json").Order(StringComparer.Ordinal);
+
     public static IEnumerable<string> SourceFiles() =>
         Directory.EnumerateFiles(Path.Combine(Root, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj"))

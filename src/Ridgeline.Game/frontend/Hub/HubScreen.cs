@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Frontend.Settings;
@@ -25,9 +26,9 @@ internal static class HubScreen
         Widgets.IconButton(panel, "SpinWheelButton", "转盘", 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32);
         Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, GameSprites.Gear);
         var x = 800f;
-        foreach (var (name, caption, action) in new (string, string, Action)[]
+        foreach (var (name, caption, action) in new (string, LocalText, Action)[]
                  {
-                     ("RateButton", "评分", hub._RateButton), ("ShareButton", "分享", hub._ShareButton),
+                     ("RateButton", "评分", hub._RateButton), ("ShareButton", LocalText.Of("hub.share"), hub._ShareButton),
                      ("MoreButton", "更多", hub._MoreButton), ("PrivacyButton", "隐私", hub._PrivacyButton),
                  })
         {

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Ui;
@@ -165,7 +166,7 @@ public static class MissionHud
         return img;
     }
 
-    private static GameObject Dialog(GameObject root, string name, string title, Color32 titleColor, float height)
+    private static GameObject Dialog(GameObject root, string name, LocalText title, Color32 titleColor, float height)
     {
         var panel = Widgets.Screen(root, name, Palette.SceneDim);
         var card = Widgets.Panel(panel, "Card", W / 2 - 300, (H - height) / 2, 600, height, Palette.Card, 24);
@@ -179,7 +180,7 @@ public static class MissionHud
 
     private static GameObject BuildPause(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "pausePanel", "暂停", Palette.Title, 490);
+        var panel = Dialog(root, "pausePanel", LocalText.Of("mission.pause"), Palette.Title, 490);
         var card = panel.FindChild("Card")!;
         var resume = Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
         // The pad starts on resume, and its B resumes.
