@@ -11,6 +11,7 @@ public class LaunchCheckTests
         { "1: jump around: unknown step", ["--headless", "--script", "{bad}"], "jump around\n" },
         { "\"NaN\" is not a number of pixels", ["--headless", "--script", "{bad}"], "wait-until scene Game\nmouse move NaN NaN\n" },
         { "unknown key \"A,B\"", ["--headless", "--script", "{bad}"], "key press A,B\n" },
+        { "--lang takes a language of assets/lang (zh, en), not \"xx\"", ["--headless", "--lang", "xx", "--script", "{wait}"], "" },
         { "nothing to run", ["--headless"], "" },
         { "nothing to run", ["--headless", "--seed", "4"], "" },
     };
