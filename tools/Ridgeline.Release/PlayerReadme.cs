@@ -37,6 +37,9 @@ internal static class PlayerReadme
 
             {start}
 
+            The game starts in Chinese. Press EN on the main menu (or use the 语言 / Language row of the
+            settings) to play in English; the choice is remembered. `ridgeline --lang en` plays one run in English.
+
             {Section(repositoryReadme, "Controls")}
 
             Your saves and screenshots
