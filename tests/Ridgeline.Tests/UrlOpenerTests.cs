@@ -161,7 +161,7 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Contains(lines, l => l.Contains("https://example.com/a\\x0ab"));
         // A pasted page of an address is quoted by its start and its length.
         Assert.Contains(lines, l => l.Contains("(100022 characters): the address holds \" \"") && l.Length < 400);
-        Assert.Equal(DesktopUrlOpener.FailedToast, world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("无法打开网页", world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Fact]
