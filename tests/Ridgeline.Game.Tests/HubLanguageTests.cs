@@ -3,6 +3,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
+using Ridgeline.Game.Services;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Tests.Support;
 
@@ -41,7 +42,7 @@ public class HubLanguageTests
         Assert.Equal("en", g.Prefs.GetString(SettingKeys.Language));
         // The same scene, not a rebuilt one: every label followed on its own.
         Assert.Same(hub, MainMenuManager.Instance);
-        Assert.Equal(["Play", "Shop", "Daily Reward", "Prize Wheel", "Rate", "Share", "More Games", "Privacy", "中文", "Our Games"], MainMenuTexts(g));
+        Assert.Equal(["Play", "Shop", "Daily Bonus", "Lucky Spin", "Rate", "Share", "More Games", "Privacy", "中文", "Our Games"], MainMenuTexts(g));
         Assert.Equal("Operation Ridgeline", g.Text("GameTitle"));
         Assert.Equal("RIDGELINE", g.Text("GameSubtitle"));
 
@@ -114,7 +115,7 @@ public class HubLanguageTests
         g.Run("click PrivacyButton\nexpect privacyPanel shown");
         var notice = g.Text("privacyText").Split('\n');
         Assert.Equal(5, notice.Length);
-        Assert.Equal("Operation Ridgeline keeps its data on your computer only and sends nothing anywhere.", notice[0]);
+        Assert.Equal("All your data stays on this computer; nothing is sent anywhere.", notice[0]);
         Assert.StartsWith("· Saves: prefs.db", notice[1]);
         Assert.Equal("Read Online", g.Text("OpenPrivacyPageButton"));
         GameLanguage.Of(g.World).Choose("zh");
@@ -149,6 +150,18 @@ public class HubLanguageTests
     }
 
     [Fact]
+    public void The_house_interstitial_names_our_games_in_english()
+    {
+        using var g = English();
+        g.World.Tick(1 / 60f);
+        MobileAdsManager.Instance!.ShowInterstitial();
+        Assert.True(g.Shown("houseInterstitial"));
+        Assert.Equal(
+            ["Our Games", "Click a picture to get that game", "Harbour Raid", "Sky Patrol", "Tank Hill"],
+            new[] { "houseInterstitial/Card/Title", "houseInterstitial/Card/Hint", "HouseAdLink-0/Name", "HouseAdLink-1/Name", "HouseAdLink-2/Name" }.Select(g.Text));
+    }
+
+    [Fact]
     public void The_language_button_sits_in_the_top_left_corner_clear_of_every_other_control()
     {
         using var g = Menu();
@@ -162,6 +175,23 @@ public class HubLanguageTests
             var r = Rect(other);
             Assert.False(button.X < r.Right && r.X < button.Right && button.Y < r.Bottom && r.Y < button.Bottom, $"the language button {button} overlaps {other.Name} {r}");
         }
+    }
+
+    [Theory]
+    [InlineData("DailyBonusButton")]
+    [InlineData("SpinWheelButton")]
+    [InlineData("MoreButton")]
+    [InlineData("QuitButton")]
+    public void A_long_english_caption_stays_on_its_line_clear_of_its_button_s_right_edge(string button)
+    {
+        using var g = English();
+        var caption = g.Object(button + "/Caption");
+        var label = caption.GetComponent<Label>()!;
+        g.World.Tick(1 / 60f);
+        var (box, text) = (Rect(g.Object(button)), Rect(caption));
+        Assert.True(text.X >= box.X + 10 && text.Right <= box.Right - 10, $"{button}'s caption {text} runs to the edge of {box}");
+        Assert.False(label.Wrap);
+        Assert.InRange(label.MinFontSize, 1, label.FontSize * 0.7f);
     }
 
     private static UiRect Rect(GameObject o) => o.GetComponent<RectTransform>()!.Absolute;

@@ -26,15 +26,16 @@ internal static class HubScreen
         OneLine(Widgets.IconButton(panel, "DailyBonusButton", LocalText.Of("hub.daily"), 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30), 18);
         OneLine(Widgets.IconButton(panel, "SpinWheelButton", LocalText.Of("hub.wheel"), 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32), 19);
         Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, GameSprites.Gear);
-        var x = 800f;
+        // Wide enough for "More Games" in English, the row still ending at the window's right margin.
+        var x = 661f;
         foreach (var (name, caption, action) in new (string, LocalText, Action)[]
                  {
                      ("RateButton", LocalText.Of("hub.rate"), hub._RateButton), ("ShareButton", LocalText.Of("hub.share"), hub._ShareButton),
                      ("MoreButton", LocalText.Of("hub.more"), hub._MoreButton), ("PrivacyButton", LocalText.Of("hub.privacy"), hub._PrivacyButton),
                  })
         {
-            OneLine(Widgets.Button(panel, name, caption, x, 628, 100, 56, Palette.Neutral, action, null, 24), 14);
-            x += 115;
+            Padded(OneLine(Widgets.Button(panel, name, caption, x, 628, 140, 56, Palette.Neutral, action, null, 24), 14), 10);
+            x += 148;
         }
         // Top left, free of the banner and the currency bar; it reads in the other language, so a player
         // who cannot read this one still finds it.
@@ -51,9 +52,20 @@ internal static class HubScreen
 
     private static Button OneLine(Button button, float minSize)
     {
-        OneLine(button.GameObject.FindChild("Caption")!.GetComponent<Label>()!, minSize);
+        OneLine(Caption(button), minSize);
         return button;
     }
+
+    /// <summary>Keeps a plain button's caption <paramref name="inset"/> clear of its sides, so a shrunk caption does not touch them.</summary>
+    private static Button Padded(Button button, float inset)
+    {
+        var rt = Caption(button).GameObject.GetComponent<RectTransform>()!;
+        var box = rt.Local;
+        rt.Local = new UiRect(box.X + inset, box.Y, box.Width - 2 * inset, box.Height);
+        return button;
+    }
+
+    private static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
 
     /// <summary>The music and sound switches in the settings screen's sound section, and the quit button under its card.</summary>
     public static void BuildSettings(MainMenuManager hub, GameObject panel, GameObject soundSection)
