@@ -3,6 +3,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Settings;
 using Ridgeline.TestSupport;
 
 namespace Ridgeline.Tests;
@@ -59,6 +60,8 @@ public sealed class UrlOpenerTests : IDisposable
     {
         var world = new World(new MemoryPreferenceStore());
         world.MakeCurrent();
+        // The toasts read from the shipped language files, as in the game.
+        GameLanguage.Install(world);
         return world;
     }
 
