@@ -50,7 +50,7 @@ internal static class MonkeyBench
             var world = new World(store, seed);
             // The browser and the clipboard are stand-ins: a monkey must not open pages on the machine.
             var device = new FakeDevice();
-            DesktopPlatform.Install(world, new AppInfo("bench", PrivacyNotice: "privacy notice"), Path.Combine(profile, "analytics.jsonl"),
+            DesktopPlatform.Install(world, new AppInfo("bench"), Path.Combine(profile, "analytics.jsonl"),
                 new ServiceKit(new ServiceSettings(), new HouseAdSdk(world), new SponsorVideo(world), device, device, new ClipboardShareSheet(world, device)));
             GameScenes.Register(world);
             world.Scenes.LoadSceneNow(SceneNames.Start);

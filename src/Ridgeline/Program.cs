@@ -113,7 +113,7 @@ public static class Program
         ShutdownSignals signals, EarlyWindow? window)
     {
         var world = new World(store, options.Seed);
-        var app = new AppInfo(AppVersion.Text, PrivacyNotice: PrivacyFile.Load(PrivacyFile.DefaultPath), LogPath: logPath ?? "", Commit: AppVersion.Commit);
+        var app = new AppInfo(AppVersion.Text, LogPath: logPath ?? "", Commit: AppVersion.Commit);
         DesktopPlatform.Install(world, app, Path.Combine(profile, "analytics.jsonl"), DesktopPlatform.Services(world, settings, options.Offline));
         GameScenes.Register(world);
         if (options.Lang is { } lang) GameLanguage.Of(world).UseForRun(lang);

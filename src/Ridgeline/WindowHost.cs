@@ -4,6 +4,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Raylib;
+using Ridgeline.Engine.Text;
 using Ridgeline.Game.Ui;
 
 namespace Ridgeline;
@@ -29,7 +30,7 @@ internal static class WindowHost
             TargetFps = display.FrameCap,
             ScreenshotDirectory = Path.Combine(profile, "screenshots"),
             BeforeKeyScreenshot = () => Toast.Hide(world),
-            ScreenshotSaved = (path, written) => Toast.Show(world, (written ? "截图已保存：" : "截图未能保存：") + path),
+            ScreenshotSaved = (path, written) => Toast.Show(world, LocalText.Of(written ? "platform.screenshotSaved" : "platform.screenshotFailed", path)),
         };
         // The 3D world (mission, range) is drawn under the UI; it draws nothing while no camera is live.
         // Its GPU resources go with the window's context when the window closes.

@@ -16,7 +16,7 @@ public static class FolderDependencies
         new(["armory", "frontend/Start", "maps", "settings", "sound"], ["data"]),
         new(["ui"], ["art", "data"]),
         new(["frontend/Settings"], ["art", "data", "platform", "settings", "sound", "ui"], "its about section opens the game's pages"),
-        new(["frontend/Hub"], ["art", "data", "frontend/Settings", "sound", "ui"], "its settings panel shares the settings screen's rows"),
+        new(["frontend/Hub"], ["art", "data", "frontend/Settings", "settings", "sound", "ui"], "its settings panel shares the settings screen's rows; its language button chooses the language"),
         new(["armory/Shop", "armory/Upgrade", "frontend/DailyReward", "frontend/LevelSelection", "frontend/SpinWheel"], Screen),
         new(["frontend/Briefing"], [.. Screen, "frontend/Settings", "maps", "settings"], "its loader prepares the mission's world; it names the chosen difficulty"),
         new(["services"], [.. Screen, "platform"], "a finished rewarded video pays through the hub"),

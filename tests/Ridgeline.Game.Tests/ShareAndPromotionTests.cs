@@ -57,7 +57,13 @@ public class ShareAndPromotionTests
             click MoreButton
             click PrivacyButton
             expect privacyPanel shown
-            expect privacyText text privacy notice
+            """);
+        // The notice in five lines: what is kept where, and how to clear it.
+        var notice = g.Text("privacyText").Split('\n');
+        Assert.Equal("山脊行动只在你的电脑上保存数据，不向任何地方发送数据。", notice[0]);
+        Assert.Equal("分享只把商店链接复制到剪贴板；打开网页时由系统浏览器处理。删除这个目录即可清除全部数据。", notice[^1]);
+        Assert.Equal(5, notice.Length);
+        g.Run("""
             click OpenPrivacyPageButton
             click BackFromPrivacyButton
             expect privacyPanel hidden

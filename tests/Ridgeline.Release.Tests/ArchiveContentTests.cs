@@ -46,7 +46,7 @@ public sealed class ArchiveContentTests(ReleaseBuild release)
         var archive = release.Archive(ending);
         var top = Top(archive, ending);
         var items = ArchiveContents.Read(archive).Items;
-        foreach (var asset in new[] { "assets/fonts/NotoSansCJKsc-Subset.otf", "assets/settings/ridgeline.settings.json", "assets/privacy/privacy.txt", "assets/icon/ridgeline-256.png", "assets/lang/zh.json", "assets/lang/en.json" })
+        foreach (var asset in new[] { "assets/fonts/NotoSansCJKsc-Subset.otf", "assets/settings/ridgeline.settings.json", "assets/lang/zh.json", "assets/lang/en.json", "assets/icon/ridgeline-256.png" })
             Assert.True(items.ContainsKey(top + assetsUnder + asset), $"{Path.GetFileName(archive)} holds no {asset}");
         foreach (var licence in new[] { "dotnet-runtime.txt", "Raylib-cs.txt", "SQLite.txt", "SQLitePCLRaw.core.txt", "Jitter2.txt", "Microsoft.Data.Sqlite.Core.txt", "font-noto-sans-cjk-ofl.txt" })
             Assert.True(items.TryGetValue(top + "LICENSES/" + licence, out var item) && item.Length > 100, $"{Path.GetFileName(archive)} lacks the licence {licence}");

@@ -189,6 +189,27 @@ public sealed class SettingsWindowTests(WindowDisplayFixture display)
     }
 
     [WindowFact]
+    public void In_english_the_screenshot_toast_reads_in_english_while_its_log_line_stays_as_it_was()
+    {
+        var profile = Profile();
+        var dump = Path.Combine(profile, "after-f12.json");
+        var result = Play(profile, $"""
+            wait-until scene MainMenu 20
+            key press F12
+            wait 0.3
+            expect toast shown
+            dump {dump}
+            """, "--lang", "en", "--now", "2025-03-01 14:05:09");
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(profile, "screenshots"), "*.png"));
+        using var objects = JsonDocument.Parse(File.ReadAllText(dump));
+        var toast = objects.RootElement.GetProperty("objects").EnumerateArray()
+            .First(o => o.GetProperty("name").GetString() == "toastText").GetProperty("text").GetString();
+        Assert.Equal("Screenshot saved: " + file, toast);
+        Assert.Contains("toast: 截图已保存：" + file, result.Stderr);
+    }
+
+    [WindowFact]
     public void F12_on_a_full_disk_leaves_no_file_and_says_so() => AssertScreenshotRefused(fullDisk: true);
 
     [WindowFact]

@@ -3,6 +3,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Settings;
 using Ridgeline.TestSupport;
 
 namespace Ridgeline.Tests;
@@ -59,6 +60,8 @@ public sealed class UrlOpenerTests : IDisposable
     {
         var world = new World(new MemoryPreferenceStore());
         world.MakeCurrent();
+        // The toasts read from the shipped language files, as in the game.
+        GameLanguage.Install(world);
         return world;
     }
 
@@ -161,7 +164,7 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Contains(lines, l => l.Contains("https://example.com/a\\x0ab"));
         // A pasted page of an address is quoted by its start and its length.
         Assert.Contains(lines, l => l.Contains("(100022 characters): the address holds \" \"") && l.Length < 400);
-        Assert.Equal(DesktopUrlOpener.FailedToast, world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("无法打开网页", world.Find("toastText")!.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Fact]

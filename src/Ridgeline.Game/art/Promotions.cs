@@ -5,8 +5,8 @@ using static Ridgeline.Game.Art.ArtColors;
 namespace Ridgeline.Game.Art;
 
 /// <summary>
-/// The pictures of the three apps the hub's banner promotes, each a scene on a rounded card with the
-/// app's name across its foot, so the banner reads as a whole picture on any panel.
+/// The pictures of the three apps the hub's banner promotes, each a scene on a rounded card with a dark
+/// strip across its foot, where the app's name is written over it in the player's language.
 /// </summary>
 internal static class Promotions
 {
@@ -29,7 +29,7 @@ internal static class Promotions
         c.Line(132, 124, 132, 98, 4, Hex("263238"));
         c.Polygon(P(132, 98, 156, 104, 132, 110), Hex("F44336"));
         c.Polygon(P(40, 176, 76, 176, 58, 186), new Color32(255, 255, 255, 160));
-        Caption(c, "港湾突袭");
+        NameStrip(c);
     }
 
     /// <summary>Sky Patrol: a jet climbing over a sea of clouds.</summary>
@@ -46,7 +46,7 @@ internal static class Promotions
         c.Polygon(P(148, 110, 170, 150, 184, 146, 168, 100), Hex("CFD8DC"), Hex("90A4AE"), 4, Hex("263238"));
         c.Polygon(P(112, 136, 100, 112, 110, 110, 124, 128), Hex("B0BEC5"), Hex("78909C"), 3, Hex("263238"));
         c.Circle(186, 72, 7, Hex("4FC3F7"));
-        Caption(c, "天空巡逻");
+        NameStrip(c);
     }
 
     /// <summary>Tank Hill: a tank on a green ridge under a stormy sky.</summary>
@@ -61,7 +61,7 @@ internal static class Promotions
         c.Box(96, 96, 64, 30, 12, Hex("9AA865"), Hex("5D6B2F"), 4, Hex("2E3516"));
         c.Box(156, 104, 70, 10, 4, Hex("5D6B2F"), Hex("3E4A1A"), 3, Hex("2E3516"));
         c.Polygon(P(212, 60, 222, 78, 206, 80), Hex("FFD54F"));
-        Caption(c, "坦克山丘");
+        NameStrip(c);
     }
 
     private static void Card(ISpriteCanvas c, Color32 top, Color32 bottom)
@@ -77,11 +77,10 @@ internal static class Promotions
         c.Circle(x + 28 * s, y + 4 * s, 20 * s, Color32.White, Hex("E3F2FD"));
     }
 
-    /// <summary>The app's name on a dark strip across the card's foot.</summary>
-    private static void Caption(ISpriteCanvas c, string name)
+    /// <summary>The dark strip across the card's foot that the app's name is written on.</summary>
+    private static void NameStrip(ISpriteCanvas c)
     {
         c.Box(14, 196, 228, 46, 0, new Color32(10, 14, 22, 200));
         c.Box(14, 214, 228, 28, 28, new Color32(10, 14, 22, 200));
-        c.Text(name, 128, 219, 30, Color32.White);
     }
 }

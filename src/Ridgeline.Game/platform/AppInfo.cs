@@ -4,11 +4,10 @@ namespace Ridgeline.Game.Platform;
 /// <param name="VersionText">The version shown to players; analytics event names start with it.</param>
 /// <param name="ProductName">The product's name, the subject of a shared text.</param>
 /// <param name="PackageId">The package identifier, the "id" of the store page.</param>
-/// <param name="PrivacyNotice">The privacy text shipped with the game, shown by the privacy panel.</param>
 /// <param name="LogPath">Where this run writes its diagnostic log, for a player reporting a problem; empty when only standard error has it.</param>
 /// <param name="Commit">The hash of the commit the game was built from; empty when unknown.</param>
 public sealed record AppInfo(string VersionText, string ProductName = AppInfo.DefaultProductName,
-    string PackageId = AppInfo.DefaultPackageId, string PrivacyNotice = "", string LogPath = "", string Commit = "")
+    string PackageId = AppInfo.DefaultPackageId, string LogPath = "", string Commit = "")
 {
     public const string DefaultProductName = "Ridgeline";
 

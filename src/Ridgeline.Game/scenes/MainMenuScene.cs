@@ -47,15 +47,15 @@ public static class MainMenuScene
         hub.mainMenuPanel = Widgets.Screen(canvas, "mainMenuPanel", Palette.Backdrop, Palette.BackdropBottom);
         HubScreen.BuildMainMenu(hub, hub.mainMenuPanel);
 
-        hub.settingPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "settingPanel", "设置");
+        hub.settingPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "settingPanel", LocalText.Of("hub.screens.settings"));
         var settings = SettingsScreen.Build(hub.settingPanel, "BackToMainMenu", hub._BackToMainMenu);
         HubScreen.BuildSettings(hub, hub.settingPanel, settings.Sections[SettingsManager.SoundTab]);
         hub.levelSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "levelSelectionPanel", LocalText.Of("levels.title"));
-        hub.missionSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "missionSelectionPanel", "任务");
-        hub.weaponShopPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponShopPanel", "商店");
-        hub.weaponUpgradePanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponUpgradePanel", "升级");
-        hub.dailyRewardPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "dailyRewardPanel", "每日奖励");
-        hub.spinWheelPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "spinWheelPanel", "转盘");
+        hub.missionSelectionPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "missionSelectionPanel", LocalText.Of("hub.screens.mission"));
+        hub.weaponShopPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponShopPanel", LocalText.Of("hub.screens.shop"));
+        hub.weaponUpgradePanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "weaponUpgradePanel", LocalText.Of("hub.screens.upgrade"));
+        hub.dailyRewardPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "dailyRewardPanel", LocalText.Of("hub.screens.daily"));
+        hub.spinWheelPanel = Screens.FullScreen(canvas, hub._BackToMainMenu, "spinWheelPanel", LocalText.Of("hub.screens.wheel"));
 
         LevelSelectionScreen.Build(hub, hub.levelSelectionPanel);
         DailyRewardScreen.Build(hub.dailyRewardPanel);
@@ -68,13 +68,13 @@ public static class MainMenuScene
 
         HubScreen.BuildCurrencyBar(hub, canvas);
 
-        hub.cashShopPanel = Screens.Overlay(canvas, "cashShopPanel", "现金", Palette.Success);
-        hub.energyShopPanel = Screens.Overlay(canvas, "energyShopPanel", "能量", Palette.Secondary);
-        hub.goldShopPanel = Screens.Overlay(canvas, "goldShopPanel", "金币", Palette.Primary);
+        hub.cashShopPanel = Screens.Overlay(canvas, "cashShopPanel", LocalText.Of("common.cash"), Palette.Success);
+        hub.energyShopPanel = Screens.Overlay(canvas, "energyShopPanel", LocalText.Of("common.energy"), Palette.Secondary);
+        hub.goldShopPanel = Screens.Overlay(canvas, "goldShopPanel", LocalText.Of("common.gold"), Palette.Primary);
 
         HubScreen.BuildCurrencyOverlays(hub);
 
-        hub.firstTimePanel = Screens.Overlay(canvas, "firstTimePanel", "新手奖励", Palette.Primary);
+        hub.firstTimePanel = Screens.Overlay(canvas, "firstTimePanel", LocalText.Of("hub.starterReward"), Palette.Primary);
         HubScreen.BuildFirstTimeReward(hub, hub.firstTimePanel);
         HubServices.Build(world, hub, canvas);
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Start;
 using Ridgeline.Game.Services;
@@ -16,8 +17,10 @@ public static class StartScene
         AdManagers.AddTo(world);
         var canvas = Widgets.Canvas(world);
         var backdrop = Widgets.Screen(canvas, "Backdrop", Palette.BackdropBottom, Palette.Backdrop);
-        Widgets.Text(backdrop, "GameTitle", "山脊行动", 290, 150, 700, 110, 92, Palette.Title);
-        Widgets.Text(backdrop, "Loading", "加载中", 290, 520, 700, 60, 30, Palette.TextDim);
+        var title = Widgets.Text(backdrop, "GameTitle", LocalText.Of("hub.title"), 290, 150, 700, 110, 92, Palette.Title);
+        title.Wrap = false;
+        title.MinFontSize = 56;
+        Widgets.Text(backdrop, "Loading", LocalText.Of("hub.loading"), 290, 520, 700, 60, 30, Palette.TextDim);
         world.CreateObject("Preloader").AddComponent<Preloader>();
     }
 }

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Platform;
+using Ridgeline.Game.Ui;
 
 namespace Ridgeline.Game.Services;
 
@@ -14,6 +15,7 @@ public sealed class IAP : Component
 {
     public float delayTime = 3f;
     public Image? ad;
+    public Label? adName;
     public Sprite[] ads = [];
     public int adIndex;
 
@@ -34,6 +36,7 @@ public sealed class IAP : Component
             adIndex++;
             if (adIndex >= 3) adIndex = 0;
             if (ad is not null) ad.Sprite = ads[adIndex].Name;
+            adName?.Show(PromotionCaption.Of(adIndex));
         }
     }
 

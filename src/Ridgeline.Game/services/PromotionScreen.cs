@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Ui;
@@ -17,12 +18,14 @@ public static class PromotionScreen
         var img = button.GameObject.GetComponent<Image>()!;
         img.OutlineColor = Palette.CardBorder;
         img.OutlineWidth = 3;
-        Widgets.Text(button.GameObject, "Caption", "精品推荐", 0, 4, 200, 40, 24, Palette.Title);
+        Widgets.Text(button.GameObject, "Caption", LocalText.Of("platform.promoTitle"), 0, 4, 200, 40, 24, Palette.Title);
         // The first picture is on display from the start; the rotation moves on from it.
         var ad = Widgets.Icon(button.GameObject, "ad", GameSprites.Promotions[0], 14, 48, 172);
+        var name = PromotionCaption.Add(button.GameObject, "adName", 0, 14, 48, 172);
         var iap = button.GameObject.AddComponent<IAP>();
         iap.delayTime = DelaySeconds;
         iap.ad = ad;
+        iap.adName = name;
         iap.ads = [.. GameSprites.Promotions];
         button.AddListener(iap._IAPButton);
         return iap;

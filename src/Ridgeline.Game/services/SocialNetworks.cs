@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Ui;
@@ -9,9 +10,6 @@ namespace Ridgeline.Game.Services;
 public sealed class SocialNetworks : Component
 {
     public const string ChooserTitle = "Share Via";
-
-    /// <summary>Offline, nothing is shared and the player is told why.</summary>
-    public const string OfflineText = "网络不可用，无法分享";
 
     public string gameName = "";
     public string gameURL = "";
@@ -27,7 +25,8 @@ public sealed class SocialNetworks : Component
     {
         if (!World.InternetReachable())
         {
-            Toast.Show(World, OfflineText);
+            // Offline, nothing is shared and the player is told why.
+            Toast.Show(World, LocalText.Of("platform.shareOffline"));
             return;
         }
         StartRoutine(ShareAndroidText());
@@ -36,6 +35,6 @@ public sealed class SocialNetworks : Component
     public IEnumerator<object?> ShareAndroidText()
     {
         yield return Wait.EndOfFrame;
-        World.ShareSheet().Share(gameName, gameURL, ChooserTitle);
+        World.ShareSheet().Share(gameName, LocalText.Of("platform.shareText", gameURL), ChooserTitle);
     }
 }

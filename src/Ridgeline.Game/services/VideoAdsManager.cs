@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Text;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
 using Ridgeline.Game.Platform;
@@ -70,13 +71,11 @@ public sealed class VideoAdsManager : Component
     }
 
     /// <summary>Offline, no video plays and nothing is granted; the player is told why.</summary>
-    public const string OfflineText = "网络不可用，无法观看视频";
-
     public void ShowRewardedVideoAd()
     {
         if (!World.InternetReachable())
         {
-            Toast.Show(World, OfflineText);
+            Toast.Show(World, LocalText.Of("platform.videoOffline"));
             return;
         }
         var options = new ShowOptions { ResultCallback = HandleShowResult };

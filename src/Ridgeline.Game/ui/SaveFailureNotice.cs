@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Game.Ui;
@@ -13,8 +14,6 @@ namespace Ridgeline.Game.Ui;
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
-    public const string Message = "无法保存进度：存档无法写入，本次游戏的进度不会被保存";
-
     /// <summary>Seconds of real time the banner stays up each time.</summary>
     public const float ShowSeconds = 10f;
 
@@ -28,7 +27,9 @@ public sealed class SaveFailureNotice : Component
         var canvas = Widgets.Canvas(world, "NoticeCanvas", sortOrder: 100);
         var banner = Widgets.Panel(canvas, "saveFailureBanner", 190, 104, 900, 56, new Color32(120, 24, 20, 235), 16);
         banner.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(banner, "Message", Message, 16, 0, 868, 56, 26);
+        var message = Widgets.Text(banner, "Message", LocalText.Of("platform.saveFailed"), 16, 0, 868, 56, 26);
+        message.Wrap = false;
+        message.MinFontSize = 16;
         banner.SetActive(false);
         var notice = canvas.AddComponent<SaveFailureNotice>();
         notice.banner = banner;

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Text;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Ui;
 
@@ -11,20 +12,19 @@ namespace Ridgeline.Desktop;
 /// </summary>
 public sealed class ClipboardShareSheet(World world, IClipboard clipboard) : IShareSheet
 {
-    public const string CopiedToast = "分享链接已复制到剪贴板";
-    public const string FailedToast = "无法复制分享链接";
-
-    public void Share(string subject, string text, string chooserTitle)
+    public void Share(string subject, LocalText text, string chooserTitle)
     {
-        if (clipboard.SetText(text, out var error))
+        // The log line stays in the default language whatever the player reads: tools match it.
+        var logged = world.Texts.InDefault(text);
+        if (clipboard.SetText(world.Texts.Resolve(text), out var error))
         {
-            Log.Info($"share ({chooserTitle}): \"{subject}\" {text} copied to the clipboard");
-            Toast.Show(world, CopiedToast);
+            Log.Info($"share ({chooserTitle}): \"{subject}\" {logged} copied to the clipboard");
+            Toast.Show(world, LocalText.Of("platform.shareCopied"));
         }
         else
         {
-            Log.Warn($"share ({chooserTitle}): could not copy {text} to the clipboard: {error}");
-            Toast.Show(world, FailedToast);
+            Log.Warn($"share ({chooserTitle}): could not copy {logged} to the clipboard: {error}");
+            Toast.Show(world, LocalText.Of("platform.shareFailed"));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Text;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Ui;
 
@@ -14,8 +15,6 @@ namespace Ridgeline.Desktop;
 /// </summary>
 public sealed class DesktopUrlOpener(World world, string? openerPath, Func<ProcessStartInfo, Process?>? start = null) : IUrlOpener
 {
-    public const string FailedToast = "无法打开网页";
-
     private readonly Func<ProcessStartInfo, Process?> _start = start ?? Process.Start;
 
     /// <summary>The program that opens addresses, or null when the desktop has none.</summary>
@@ -100,6 +99,6 @@ public sealed class DesktopUrlOpener(World world, string? openerPath, Func<Proce
     private void Fail(string line)
     {
         Log.Warn(line);
-        Toast.Show(world, FailedToast);
+        Toast.Show(world, LocalText.Of("platform.urlFailed"));
     }
 }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Platform;
@@ -15,8 +16,6 @@ public static class HouseAdPanels
 {
     /// <summary>Canvas pixels per SDK unit: a 320×50 banner is 480×75 on the 1280×720 canvas.</summary>
     public const float Scale = 1.5f;
-
-    public const string Title = "精品推荐";
 
     public static UiRect Place(AdSize size, AdPosition position)
     {
@@ -51,8 +50,11 @@ public static class HouseAdPanels
         var top = tall ? rect.Height - size - 20 : 6;
         for (var i = 0; i < 3; i++)
             Link(world, panel, i, 10 + i * (size + 10), top, size, tapped);
-        if (tall) Widgets.Text(panel, "Title", Title, 0, 10, rect.Width, top - 20, 40, Palette.Title);
-        else Widgets.Text(panel, "Title", Title, 3 * (size + 10) + 10, 0, rect.Width - 3 * (size + 10) - 20, rect.Height, 28, Palette.Title);
+        var title = tall
+            ? Widgets.Text(panel, "Title", LocalText.Of("platform.promoTitle"), 0, 10, rect.Width, top - 20, 40, Palette.Title)
+            : Widgets.Text(panel, "Title", LocalText.Of("platform.promoTitle"), 3 * (size + 10) + 10, 0, rect.Width - 3 * (size + 10) - 20, rect.Height, 28, Palette.Title);
+        title.Wrap = false;
+        title.MinFontSize = tall ? 24 : 16;
         panel.SetActive(false);
         return panel;
     }
@@ -65,9 +67,9 @@ public static class HouseAdPanels
         var img = card.GetComponent<Image>()!;
         img.OutlineColor = Palette.Gold;
         img.OutlineWidth = 3;
-        Widgets.Text(card, "Title", Title, 0, 30, 800, 70, 48, Palette.Title);
+        Widgets.Text(card, "Title", LocalText.Of("platform.promoTitle"), 0, 30, 800, 70, 48, Palette.Title);
         for (var i = 0; i < 3; i++) Link(world, card, i, 55 + i * 240, 140, 210, tapped);
-        Widgets.Text(card, "Hint", "点击图片前往下载", 0, 380, 800, 50, 28, Palette.TextDim);
+        Widgets.Text(card, "Hint", LocalText.Of("platform.promoHint"), 0, 380, 800, 50, 28, Palette.TextDim);
         Widgets.Button(card, "CloseHouseAdButton", "", 716, 16, 64, 64, Palette.Danger, close, GameSprites.Close);
         panel.SetActive(false);
         return panel;
@@ -78,6 +80,7 @@ public static class HouseAdPanels
         var b = Widgets.Button(parent, "HouseAdLink-" + app, "", x, y, size, size, Color32.Clear, null);
         b.GameObject.GetComponent<Image>()!.OutlineWidth = 0;
         Widgets.Icon(b.GameObject, "Picture", GameSprites.Promotions[app], 0, 0, size);
+        PromotionCaption.Add(b.GameObject, "Name", app, 0, 0, size);
         b.AddListener(() =>
         {
             tapped();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Platform;
@@ -22,6 +23,7 @@ public sealed class SponsorVideoPlayer : Component
     public Label sponsorCountdown = null!;
     public Image sponsorProgress = null!;
     public Image sponsorPicture = null!;
+    public Label sponsorPictureName = null!;
 
     public Label sponsorHint = null!;
 
@@ -37,10 +39,15 @@ public sealed class SponsorVideoPlayer : Component
     {
         var canvas = Widgets.Canvas(world, "SponsorVideoCanvas", sortOrder: 300);
         var panel = Widgets.Screen(canvas, "sponsorVideo", new Color32(14, 20, 34), new Color32(2, 4, 8));
-        Widgets.Text(panel, "Title", "赞助视频", 40, 24, 400, 60, 36, Palette.Title, TextAlign.Left);
+        Widgets.Text(panel, "Title", LocalText.Of("platform.sponsorTitle"), 40, 24, 400, 60, 36, Palette.Title, TextAlign.Left);
         var hint = Widgets.Text(panel, "sponsorHint", "", 340, 90, 600, 50, 30, Palette.TextDim);
+        hint.Wrap = false;
+        hint.MinFontSize = 18;
         var picture = Widgets.Icon(panel, "sponsorPicture", GameSprites.Promotions[0], 480, 150, 320);
-        Widgets.Text(panel, "Tagline", "山脊工作室出品 · 更多精彩游戏", 340, 480, 600, 40, 26, Palette.TextDim);
+        var pictureName = PromotionCaption.Add(panel, "sponsorPictureName", 0, 480, 150, 320);
+        var tagline = Widgets.Text(panel, "Tagline", LocalText.Of("platform.sponsorTagline"), 340, 480, 600, 40, 26, Palette.TextDim);
+        tagline.Wrap = false;
+        tagline.MinFontSize = 16;
         var track = Widgets.Panel(panel, "ProgressTrack", 340, 536, 600, 18, new Color32(255, 255, 255, 40), 9);
         track.GetComponent<Image>()!.RaycastTarget = false;
         var fill = Widgets.Panel(track, "sponsorProgress", 0, 0, 600, 18, Palette.Gold, 9).GetComponent<Image>()!;
@@ -56,9 +63,10 @@ public sealed class SponsorVideoPlayer : Component
         player.sponsorCountdown = countdown;
         player.sponsorProgress = fill;
         player.sponsorPicture = picture;
+        player.sponsorPictureName = pictureName;
         player.sponsorHint = hint;
         // Escape and the pad's B skip too, paying nothing, as the button does.
-        Widgets.IconButton(panel, "SkipVideoButton", "跳过", 1020, 616, 220, 80, Palette.Neutral, player._SkipVideoButton, GameSprites.Close, 32).IsCancel = true;
+        Widgets.IconButton(panel, "SkipVideoButton", LocalText.Of("platform.skip"), 1020, 616, 220, 80, Palette.Neutral, player._SkipVideoButton, GameSprites.Close, 32).IsCancel = true;
         player.DontDestroyOnLoad(canvas);
         panel.SetActive(false);
         return player;
@@ -69,7 +77,7 @@ public sealed class SponsorVideoPlayer : Component
         _callback = callback;
         _elapsed = 0;
         _ended = false;
-        sponsorHint.Text = rewarded ? "看完视频即可领取奖励" : "感谢观看";
+        sponsorHint.Show(LocalText.Of(rewarded ? "platform.sponsorReward" : "platform.sponsorThanks"));
         ShowTime();
         sponsorVideo.SetActive(true);
     }
@@ -94,6 +102,7 @@ public sealed class SponsorVideoPlayer : Component
         sponsorProgress.FillAmount = _elapsed / SponsorVideo.Seconds;
         var app = (int)(_elapsed / PictureSeconds) % GameSprites.Promotions.Count;
         sponsorPicture.Sprite = GameSprites.Promotions[app].Name;
+        if (sponsorPictureName.Local != PromotionCaption.Of(app)) sponsorPictureName.Show(PromotionCaption.Of(app));
     }
 
     /// <summary>Hides the overlay first, so the result may start the next video at once.</summary>

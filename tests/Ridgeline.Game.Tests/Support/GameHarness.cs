@@ -26,7 +26,7 @@ public sealed class GameHarness : IDisposable
         Device = new FakeDevice { Online = online };
         Ads = new HouseAdSdk(World);
         Video = new SponsorVideo(World);
-        Host = DesktopPlatform.Install(World, new AppInfo("1.0.0", PrivacyNotice: "privacy notice"), AnalyticsPath,
+        Host = DesktopPlatform.Install(World, new AppInfo("1.0.0"), AnalyticsPath,
             new ServiceKit(Settings, Ads, Video, Device, Device, new ClipboardShareSheet(World, Device)));
         FirstPerson.Automation.FirstPersonSteps.Register(_steps);
         DesktopSteps.Register(_steps);

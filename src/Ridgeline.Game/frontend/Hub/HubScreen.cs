@@ -18,43 +18,73 @@ internal static class HubScreen
         Widgets.Icon(panel, "TitleScope", GameSprites.Crosshair, 440, 40, 400, new Color32(255, 255, 255, 16));
         Widgets.Panel(panel, "Dock", 0, 600, Canvas.ReferenceWidth, 120, new Color32(6, 10, 16, 0), 0, new Color32(6, 10, 16, 200))
             .GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(panel, "GameTitle", "山脊行动", 290, 110, 700, 110, 92, Palette.Title);
+        var title = Widgets.Text(panel, "GameTitle", LocalText.Of("hub.title"), 290, 110, 700, 110, 92, Palette.Title);
+        OneLine(title, 56);
         Widgets.Text(panel, "GameSubtitle", "RIDGELINE", 290, 210, 700, 50, 34, Palette.TextDim);
-        Widgets.IconButton(panel, "PlayButton", "开始", 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52).IsDefault = true;
-        Widgets.IconButton(panel, "WeaponShopButton", "商店", 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32);
-        Widgets.IconButton(panel, "DailyBonusButton", "每日奖励", 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30);
-        Widgets.IconButton(panel, "SpinWheelButton", "转盘", 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32);
+        OneLine(Widgets.IconButton(panel, "PlayButton", LocalText.Of("hub.play"), 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52), 30).IsDefault = true;
+        OneLine(Widgets.IconButton(panel, "WeaponShopButton", LocalText.Of("hub.shop"), 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32), 19);
+        OneLine(Widgets.IconButton(panel, "DailyBonusButton", LocalText.Of("hub.daily"), 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30), 18);
+        OneLine(Widgets.IconButton(panel, "SpinWheelButton", LocalText.Of("hub.wheel"), 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32), 19);
         Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, GameSprites.Gear);
-        var x = 800f;
+        // Wide enough for "More Games" in English, the row still ending at the window's right margin.
+        var x = 661f;
         foreach (var (name, caption, action) in new (string, LocalText, Action)[]
                  {
-                     ("RateButton", "评分", hub._RateButton), ("ShareButton", LocalText.Of("hub.share"), hub._ShareButton),
-                     ("MoreButton", "更多", hub._MoreButton), ("PrivacyButton", "隐私", hub._PrivacyButton),
+                     ("RateButton", LocalText.Of("hub.rate"), hub._RateButton), ("ShareButton", LocalText.Of("hub.share"), hub._ShareButton),
+                     ("MoreButton", LocalText.Of("hub.more"), hub._MoreButton), ("PrivacyButton", LocalText.Of("hub.privacy"), hub._PrivacyButton),
                  })
         {
-            Widgets.Button(panel, name, caption, x, 628, 100, 56, Palette.Neutral, action, null, 24);
-            x += 115;
+            Padded(OneLine(Widgets.Button(panel, name, caption, x, 628, 140, 56, Palette.Neutral, action, null, 24), 14), 10);
+            x += 148;
         }
+        // Top left, free of the banner and the currency bar; it reads in the other language, so a player
+        // who cannot read this one still finds it.
+        OneLine(Widgets.Button(panel, "LanguageButton", LocalText.Of("language.switch"), 40, 24, 120, 60, Palette.Secondary, hub._LanguageButton, null, 28), 17);
     }
+
+    /// <summary>A caption that stays on its line, shrinking to fit when a language's words run wider.</summary>
+    private static Label OneLine(Label label, float minSize)
+    {
+        label.Wrap = false;
+        label.MinFontSize = minSize;
+        return label;
+    }
+
+    private static Button OneLine(Button button, float minSize)
+    {
+        OneLine(Caption(button), minSize);
+        return button;
+    }
+
+    /// <summary>Keeps a plain button's caption <paramref name="inset"/> clear of its sides, so a shrunk caption does not touch them.</summary>
+    private static Button Padded(Button button, float inset)
+    {
+        var rt = Caption(button).GameObject.GetComponent<RectTransform>()!;
+        var box = rt.Local;
+        rt.Local = new UiRect(box.X + inset, box.Y, box.Width - 2 * inset, box.Height);
+        return button;
+    }
+
+    private static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
 
     /// <summary>The music and sound switches in the settings screen's sound section, and the quit button under its card.</summary>
     public static void BuildSettings(MainMenuManager hub, GameObject panel, GameObject soundSection)
     {
-        (var musicButton, hub.musicOFFButton) = SettingsScreen.SwitchRow(soundSection, "Music", "音乐", SettingsScreen.MusicSwitchRowY, "musicOFFButton");
+        (var musicButton, hub.musicOFFButton) = SettingsScreen.SwitchRow(soundSection, "Music", LocalText.Of("hub.music"), SettingsScreen.MusicSwitchRowY, "musicOFFButton");
         musicButton.AddListener(() => hub._MusicButton(hub.musicOFFButton));
-        (var soundButton, hub.soundOFFButton) = SettingsScreen.SwitchRow(soundSection, "Sound", "音效", SettingsScreen.SoundSwitchRowY, "soundOFFButton");
+        (var soundButton, hub.soundOFFButton) = SettingsScreen.SwitchRow(soundSection, "Sound", LocalText.Of("hub.sound"), SettingsScreen.SoundSwitchRowY, "soundOFFButton");
         soundButton.AddListener(() => hub._SoundButton(hub.soundOFFButton));
-        Widgets.IconButton(panel, "QuitButton", "退出游戏", SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30);
+        OneLine(Widgets.IconButton(panel, "QuitButton", LocalText.Of("hub.quitGame"), SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30), 18);
     }
 
     public static void BuildQuitConfirm(MainMenuManager hub, GameObject canvas)
     {
-        var panel = Screens.Overlay(canvas, "QuitConfirmPanel", "退出", Palette.Danger);
+        var panel = Screens.Overlay(canvas, "QuitConfirmPanel", LocalText.Of("hub.quit"), Palette.Danger);
         hub.quitConfirmPanel = panel;
         var card = panel.FindChild("Card")!;
-        Widgets.Text(card, "Question", "确定要退出游戏吗？", 0, 150, 700, 80, 40);
-        Widgets.Button(card, "YesButton", "是", 120, 320, 200, 90, Palette.Danger, hub._YesButton);
-        Widgets.Button(card, "NoButton", "否", 380, 320, 200, 90, Palette.Neutral, () => panel.SetActive(false)).IsCancel = true;
+        OneLine(Widgets.Text(card, "Question", LocalText.Of("hub.quitQuestion"), 0, 150, 700, 80, 40), 24);
+        Widgets.Button(card, "YesButton", LocalText.Of("hub.yes"), 120, 320, 200, 90, Palette.Danger, hub._YesButton);
+        Widgets.Button(card, "NoButton", LocalText.Of("hub.no"), 380, 320, 200, 90, Palette.Neutral, () => panel.SetActive(false)).IsCancel = true;
         var quit = hub.settingPanel.FindDescendant("QuitButton")!.GetComponent<Button>()!;
         quit.AddListener(() => panel.SetActive(true));
     }
@@ -89,32 +119,32 @@ internal static class HubScreen
     {
         var cash = hub.cashShopPanel.FindChild("Card")!;
         Glow(cash, GameSprites.Cash, Palette.CashGreen, 110);
-        Widgets.Text(cash, "Offer", "观看视频 免费获得 50 现金", 0, 268, 700, 60, 32);
-        Widgets.IconButton(cash, "FreeCashButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36);
+        OneLine(Widgets.Text(cash, "Offer", LocalText.Of("hub.watchFor", 50, LocalText.Of("common.cash")), 0, 268, 700, 60, 32), 19);
+        OneLine(Widgets.IconButton(cash, "FreeCashButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36), 20);
         Screens.CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
         hub.cashShortText = ShortText(cash, "cashShortText");
 
         var gold = hub.goldShopPanel.FindChild("Card")!;
         Glow(gold, GameSprites.Gold, Palette.Gold, 110);
-        Widgets.Text(gold, "Offer", "观看视频 免费获得 10 金币", 0, 268, 700, 60, 32);
-        Widgets.IconButton(gold, "FreeGoldButton", "免费", 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36);
+        OneLine(Widgets.Text(gold, "Offer", LocalText.Of("hub.watchFor", 10, LocalText.Of("common.gold")), 0, 268, 700, 60, 32), 19);
+        OneLine(Widgets.IconButton(gold, "FreeGoldButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36), 20);
         Screens.CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
         hub.goldShortText = ShortText(gold, "goldShortText");
 
         var energy = hub.energyShopPanel.FindChild("Card")!;
         Glow(energy, GameSprites.Energy, Palette.EnergyBlue, 100);
-        Widgets.Text(energy, "FreeCaption", "观看视频", 50, 262, 280, 40, 26, Palette.TextDim);
-        Widgets.IconButton(energy, "FreeEnergyButton", "免费 +10", 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30);
-        Widgets.Text(energy, "BuyCaption", "金币兑换", 370, 262, 280, 40, 26, Palette.TextDim);
+        OneLine(Widgets.Text(energy, "FreeCaption", LocalText.Of("hub.watchVideo"), 50, 262, 280, 40, 26, Palette.TextDim), 16);
+        OneLine(Widgets.IconButton(energy, "FreeEnergyButton", LocalText.Of("hub.freeAmount", 10), 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30), 20);
+        OneLine(Widgets.Text(energy, "BuyCaption", LocalText.Of("hub.goldExchange"), 370, 262, 280, 40, 26, Palette.TextDim), 16);
         Widgets.IconButton(energy, "BuyEnergyButton", MainMenuManager.EnergyExchangePrice.Amount + " → " + MainMenuManager.EnergyExchangeAmount, 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
-        Widgets.Text(energy, "Hint", "开始任务需要 5 能量", 0, 410, 700, 50, 26, Palette.TextDim);
+        OneLine(Widgets.Text(energy, "Hint", LocalText.Of("hub.missionCost", 5), 0, 410, 700, 50, 26, Palette.TextDim), 16);
         Screens.CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }
 
     /// <summary>Under the title: how much more a purchase needs; shown only when a purchase opened the overlay.</summary>
     private static Label ShortText(GameObject card, string name)
     {
-        var label = Widgets.Text(card, name, "", 0, 88, 700, 44, 30, ShortColour);
+        var label = OneLine(Widgets.Text(card, name, "", 0, 88, 700, 44, 30, ShortColour), 18);
         label.GameObject.SetActive(false);
         return label;
     }
@@ -145,7 +175,7 @@ internal static class HubScreen
             Widgets.Text(tile, "Amount", "+" + text, 0, 92, 110, 50, 30, Palette.Gold);
             x += 122;
         }
-        Widgets.Text(card, "Welcome", "欢迎，指挥官！", 0, 285, 700, 60, 34, Palette.TextDim);
-        Widgets.IconButton(card, "CollectFirstTimeRewardButton", "领取", 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36);
+        OneLine(Widgets.Text(card, "Welcome", LocalText.Of("hub.welcome"), 0, 285, 700, 60, 34, Palette.TextDim), 20);
+        OneLine(Widgets.IconButton(card, "CollectFirstTimeRewardButton", LocalText.Of("hub.collect"), 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36), 20);
     }
 }

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Settings;
+using Ridgeline.Game.Settings;
 using Ridgeline.Game.Sound;
 
 // The hub's button handlers; its state, start-up and panel switching are in MainMenuManager.cs.
@@ -37,6 +38,14 @@ public sealed partial class MainMenuManager
     }
 
     public void _QuitButton() => ButtonSound();
+
+    /// <summary>The next language, shown at once on every screen and kept for the next run.</summary>
+    public void _LanguageButton()
+    {
+        ButtonSound();
+        var language = GameLanguage.Of(World);
+        language.Choose(language.Next().Code);
+    }
 
     public void _YesButton() => World.Quit(0);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Sound;
@@ -187,13 +188,14 @@ public sealed partial class MainMenuManager : Component
         if (missing.Currency == Currency.Cash) _CashShopButton();
         else _GoldShopButton();
         var label = missing.Currency == Currency.Cash ? cashShortText : goldShortText;
-        label.Text = ShortText(missing);
+        // A keyed text, so an overlay left open follows a change of language.
+        label.Show(ShortText(missing));
         label.GameObject.SetActive(true);
     }
 
     /// <summary>"还差 300 现金": what the overlay says a purchase still lacks.</summary>
-    public static string ShortText(Price missing) =>
-        "还差 " + missing.Amount.ToString(CultureInfo.InvariantCulture) + (missing.Currency == Currency.Cash ? " 现金" : " 金币");
+    public static LocalText ShortText(Price missing) =>
+        LocalText.Of("hub.short", missing.Amount, LocalText.Of(missing.Currency == Currency.Cash ? "common.cash" : "common.gold"));
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Engine.Input;
@@ -38,7 +39,7 @@ internal static class SettingsScreen
     };
 
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
-    public static (Button Switch, GameObject OffMark) SwitchRow(GameObject section, string name, string caption, float y, string offMarkName)
+    public static (Button Switch, GameObject OffMark) SwitchRow(GameObject section, string name, LocalText caption, float y, string offMarkName)
     {
         var row = Row(section, name + "Row", caption, y);
         var button = Widgets.Button(row, name + "Button", "", 860, 4, 120, 56, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
@@ -147,7 +148,7 @@ internal static class SettingsScreen
     }
 
     /// <summary>A setting's strip with its caption on the left; the control goes at its right end.</summary>
-    public static GameObject Row(GameObject section, string name, string caption, float y)
+    public static GameObject Row(GameObject section, string name, LocalText caption, float y)
     {
         var row = Widgets.Panel(section, name, (CardWidth - RowWidth) / 2, 20 + y, RowWidth, RowHeight, Strip, 16);
         row.GetComponent<Image>()!.RaycastTarget = false;
