@@ -150,12 +150,19 @@ internal static class SettingsScreen
         return row;
     }
 
-    /// <summary>A button's caption stays on one line, drawn smaller down to <paramref name="minSize"/> where it is too wide.</summary>
+    /// <summary>
+    /// A button's caption stays on one line clear of its rounded ends, drawn smaller down to
+    /// <paramref name="minSize"/> where it is too wide.
+    /// </summary>
     public static void OneLine(Button button, float minSize)
     {
+        const float inset = 10;
         var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
         caption.Wrap = false;
         caption.MinFontSize = minSize;
+        var rt = caption.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Local;
+        rt.Local = new UiRect(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
     }
 
     private static void Range(SettingsManager m, GameObject section, SettingInfo s, float y)
