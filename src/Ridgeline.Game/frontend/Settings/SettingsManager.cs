@@ -264,7 +264,7 @@ public sealed class SettingsManager : Component
         {
             var language = GameLanguage.Of(World);
             // Each language by its own name, whichever is shown: a player finds the one they read.
-            LanguageValue.Show(language.Languages.First(l => l.Code == language.Code).Name);
+            LanguageValue.Show(language.Set.Find(language.Code)?.Name ?? language.Code);
         }
         var bindings = settings.Bindings;
         foreach (var (action, (button, caption, duplicate)) in BindingRows)
