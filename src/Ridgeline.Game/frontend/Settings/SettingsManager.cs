@@ -120,13 +120,10 @@ public sealed class SettingsManager : Component
 
     public void _ToggleButton(string id) => StepSetting(id, 1);
 
-    public void _PreviousChoiceButton(string id) => StepSetting(id, -1);
+    /// <summary>The option before this one; the language row's arrows go through the languages.</summary>
+    public void _PreviousChoiceButton(string id) => StepChoice(id, -1);
 
-    public void _NextChoiceButton(string id) => StepSetting(id, 1);
-
-    public void _PreviousLanguageButton() => StepLanguage(-1);
-
-    public void _NextLanguageButton() => StepLanguage(1);
+    public void _NextChoiceButton(string id) => StepChoice(id, 1);
 
     /// <summary>Waits for the next key or mouse button; the prompt over the screen says for which action.</summary>
     public void _BindButton(string action)
@@ -149,6 +146,12 @@ public sealed class SettingsManager : Component
         ButtonSound();
         Settings.RestoreDefaultBindings();
         Refresh();
+    }
+
+    private void StepChoice(string id, int direction)
+    {
+        if (id == LanguageRow) StepLanguage(direction);
+        else StepSetting(id, direction);
     }
 
     private void StepSetting(string id, int direction)

@@ -197,20 +197,20 @@ internal static class SettingsScreen
 
     private static void Choice(SettingsManager m, GameObject section, SettingInfo s, float y)
     {
-        m.ValueLabels[s.Id] = ChoiceRow(section, s.Id, SettingsCaptions.Of(s), y, () => m._PreviousChoiceButton(s.Id), () => m._NextChoiceButton(s.Id));
+        m.ValueLabels[s.Id] = ChoiceRow(m, section, s.Id, SettingsCaptions.Of(s), y);
     }
 
     /// <summary>The language row: each language by its own name, ◀ and ▶ going round them.</summary>
     private static void LanguageChoice(SettingsManager m, GameObject section, float y) =>
-        m.LanguageValue = ChoiceRow(section, SettingsManager.LanguageRow, SettingsCaptions.Language, y, m._PreviousLanguageButton, m._NextLanguageButton);
+        m.LanguageValue = ChoiceRow(m, section, SettingsManager.LanguageRow, SettingsCaptions.Language, y);
 
     /// <summary>A row of options: its caption, ◀, the option shown, ▶.</summary>
-    private static Label ChoiceRow(GameObject section, string id, LocalText caption, float y, Action previous, Action next)
+    private static Label ChoiceRow(SettingsManager m, GameObject section, string id, LocalText caption, float y)
     {
         var row = Row(section, id + "Row", caption, y, 600);
-        Widgets.Button(row, "PreviousChoiceButton-" + id, "◀", 600, 6, 52, 52, Palette.Secondary, previous, null, 24);
+        Widgets.Button(row, "PreviousChoiceButton-" + id, "◀", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(id), null, 24);
         var value = Value(row, 664, 256, TextAlign.Center);
-        Widgets.Button(row, "NextChoiceButton-" + id, "▶", 928, 6, 52, 52, Palette.Secondary, next, null, 24);
+        Widgets.Button(row, "NextChoiceButton-" + id, "▶", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(id), null, 24);
         return value;
     }
 
