@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Tests.Support;
@@ -71,6 +72,35 @@ public class SettingsLanguageTests
             expect timescale 0
             """);
         Assert.Equal("en", GameLanguage.Of(g.World).Code);
+    }
+
+    /// <summary>
+    /// Every row's caption keeps to one line and ends before the row's first control, in either
+    /// language: a long English caption shrinks rather than running under a button or breaking in two.
+    /// </summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void Every_row_caption_stays_on_one_line_left_of_its_controls(string language)
+    {
+        using var g = Menu(p => p.SetString(SettingKeys.Language, language));
+        g.Run("click SettingButton");
+        var rows = g.Object("settingPanel").SelfAndDescendants()
+            .Where(o => o.Name.EndsWith("Row", StringComparison.Ordinal) && o.FindChild("Caption")?.GetComponent<Label>() is not null)
+            .ToList();
+        // A row of each kind: a choice, a slider, a switch, a sound switch, a key, an about line.
+        foreach (var name in new[] { "LanguageRow", "MouseSensitivityRow", "ReducedEffectsRow", "MusicRow", "GrenadeRow", "LogRow" })
+            Assert.Contains(rows, r => r.Name == name);
+        var wrong = new List<string>();
+        foreach (var row in rows)
+        {
+            var caption = row.FindChild("Caption")!.GetComponent<Label>()!;
+            var box = caption.GameObject.GetComponent<RectTransform>()!.Local;
+            var controls = row.Children.Where(c => c != caption.GameObject).Select(c => c.GetComponent<RectTransform>()!.Local.X).ToList();
+            if (caption.Wrap || caption.MinFontSize <= 0) wrong.Add(row.Name + " may wrap or cannot shrink");
+            if (controls.Count > 0 && box.Right > controls.Min()) wrong.Add($"{row.Name}: caption to {box.Right}, a control at {controls.Min()}");
+        }
+        Assert.Empty(wrong);
     }
 
     /// <summary>Values the screen composes or names, as an English player reads them.</summary>
