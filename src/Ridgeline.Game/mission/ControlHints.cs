@@ -55,8 +55,8 @@ public sealed class ControlHints : Component
     {
         var pad = World.Input.PadConnected;
         var bindings = PlayerActions.Bindings(World);
-        SetText(grenadeKeyText, pad ? "Y" : KeyCaptions.Of(bindings.Get(PlayerActions.Grenade)));
-        SetText(healthKitKeyText, pad ? "B" : KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit)));
+        SetText(grenadeKeyText, pad ? "Y" : World.Texts.Resolve(KeyCaptions.Of(bindings.Get(PlayerActions.Grenade))));
+        SetText(healthKitKeyText, pad ? "B" : World.Texts.Resolve(KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit))));
 
         var playing = Player.GameObject.ActiveInHierarchy && Player.InputEnabled && !Player.IsDead;
         if (!Wanted || !playing)
@@ -154,7 +154,7 @@ public sealed class ControlHints : Component
     {
         var pad = World.Input.PadConnected;
         var b = PlayerActions.Bindings(World);
-        string K(string action) => KeyCaptions.Of(b.Get(action));
+        string K(string action) => World.Texts.Resolve(KeyCaptions.Of(b.Get(action)));
         var hold = PlayerSettings.Of(World)[SettingsCatalog.ScopeMode] == 1;
         return hint switch
         {

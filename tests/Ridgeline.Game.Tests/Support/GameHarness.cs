@@ -16,9 +16,26 @@ public sealed class GameHarness : IDisposable
 {
     private readonly StepRegistry _steps = new();
 
+    private bool _closed;
+
     public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1, bool online = true)
+        : this(Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N")), seed, rngSeed, online)
     {
-        ProfileDir = Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>
+    /// The game quit and started again on <paramref name="earlier"/>'s profile, as the next run finds it:
+    /// the earlier harness is closed (its profile is locked while open) and the new one owns the folder.
+    /// </summary>
+    public static GameHarness Restart(GameHarness earlier)
+    {
+        earlier.Close();
+        return new GameHarness(earlier.ProfileDir, null, 1, true);
+    }
+
+    private GameHarness(string profileDir, Action<IPreferenceStore>? seed, int rngSeed, bool online)
+    {
+        ProfileDir = profileDir;
         Store = PreferenceProfile.OpenForGame(ProfileDir);
         seed?.Invoke(Store);
         AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
@@ -98,6 +115,13 @@ public sealed class GameHarness : IDisposable
         (Object(target).GetComponent<Engine.UI.Label>() ?? Object(target).GetComponentsInChildren<Engine.UI.Label>(true).First()).Text;
 
     /// <summary>Names of the clips played since the last call, with whether each could be heard.</summary>
+    private void Close()
+    {
+        _closed = true;
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyObject(root);
+        Store.Dispose();
+    }
+
     public List<(string clip, bool audible)> TakeSounds()
     {
         var list = World.Audio.Played.Select(p => (p.Clip, p.Audible)).ToList();
@@ -107,8 +131,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyObject(root);
-        Store.Dispose();
+        if (_closed) return;
+        Close();
         try { Directory.Delete(ProfileDir, recursive: true); }
         catch (IOException) { }
     }

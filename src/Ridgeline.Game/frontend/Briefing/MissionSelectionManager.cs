@@ -89,7 +89,7 @@ public sealed class MissionSelectionManager : Component
         secondObjectiveText.Text = level.SecondObjective;
         thirdObjectiveText.Text = level.ThirdObjective;
         var difficulty = SettingsCatalog.Difficulty;
-        difficultyText.Text = "难度：" + SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty]);
+        difficultyText.Text = "难度：" + World.Texts.Resolve(SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty]));
     }
 
     /// <summary>The slots' weapons by the same rule the mission carries them.</summary>

@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Sound;
@@ -28,6 +29,9 @@ public sealed class SettingsManager : Component
 
     public const string GameTab = "Game";
 
+    /// <summary>The language row's name, as its buttons carry it ("NextChoiceButton-Language").</summary>
+    public const string LanguageRow = "Language";
+
     public static readonly IReadOnlyList<string> Tabs = [SoundTab, ControlsTab, KeysTab, ViewTab, DisplayTab, HudTab, AccessTab, GameTab, AboutTab];
 
     public GameObject bindingPrompt = null!;
@@ -45,6 +49,7 @@ public sealed class SettingsManager : Component
     internal readonly Dictionary<string, Image> BarFills = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, GameObject> Bars = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Button> Toggles = new(StringComparer.Ordinal);
+    internal Label? LanguageValue;
     internal readonly Dictionary<string, (Button button, Label caption, GameObject duplicate)> BindingRows = new(StringComparer.Ordinal);
 
     private string? _dragging;
@@ -115,16 +120,17 @@ public sealed class SettingsManager : Component
 
     public void _ToggleButton(string id) => StepSetting(id, 1);
 
-    public void _PreviousChoiceButton(string id) => StepSetting(id, -1);
+    /// <summary>The option before this one; the language row's arrows go through the languages.</summary>
+    public void _PreviousChoiceButton(string id) => StepChoice(id, -1);
 
-    public void _NextChoiceButton(string id) => StepSetting(id, 1);
+    public void _NextChoiceButton(string id) => StepChoice(id, 1);
 
     /// <summary>Waits for the next key or mouse button; the prompt over the screen says for which action.</summary>
     public void _BindButton(string action)
     {
         ButtonSound();
         Capturing = action;
-        bindingPromptText.Text = "「" + SettingsCaptions.Action(action) + "」";
+        bindingPromptText.Show(LocalText.Of("settings.binding.action", SettingsCaptions.Action(action)));
         bindingPrompt.SetActive(true);
         Refresh();
     }
@@ -142,10 +148,27 @@ public sealed class SettingsManager : Component
         Refresh();
     }
 
+    private void StepChoice(string id, int direction)
+    {
+        if (id == LanguageRow) StepLanguage(direction);
+        else StepSetting(id, direction);
+    }
+
     private void StepSetting(string id, int direction)
     {
         ButtonSound();
         Settings.Step(SettingsCatalog.ById(id), direction);
+        Refresh();
+    }
+
+    /// <summary>The language before or after the one shown, round the list: stored, and every screen follows at once.</summary>
+    private void StepLanguage(int direction)
+    {
+        ButtonSound();
+        var language = GameLanguage.Of(World);
+        var list = language.Languages;
+        var at = list.ToList().FindIndex(l => l.Code == language.Code);
+        language.Choose(list[((at + direction) % list.Count + list.Count) % list.Count].Code);
         Refresh();
     }
 
@@ -236,16 +259,22 @@ public sealed class SettingsManager : Component
         foreach (var s in SettingsCatalog.All)
         {
             var v = settings.Current(s);
-            if (ValueLabels.TryGetValue(s.Id, out var label)) label.Text = SettingsCaptions.Value(s, v);
+            if (ValueLabels.TryGetValue(s.Id, out var label)) label.Show(SettingsCaptions.Value(s, v));
             if (BarFills.TryGetValue(s.Id, out var fill)) fill.FillAmount = (v - s.Min) / (float)(s.Max - s.Min);
             if (Toggles.TryGetValue(s.Id, out var toggle)) Recolour(toggle, v != 0 ? Palette.Success : Palette.Neutral);
+        }
+        if (LanguageValue is not null)
+        {
+            var language = GameLanguage.Of(World);
+            // Each language by its own name, whichever is shown: a player finds the one they read.
+            LanguageValue.Show(language.Set.Find(language.Code)?.Name ?? language.Code);
         }
         var bindings = settings.Bindings;
         foreach (var (action, (button, caption, duplicate)) in BindingRows)
         {
             var waiting = Capturing == action;
             var twice = bindings.IsDuplicate(action);
-            caption.Text = waiting ? "…" : SettingsCaptions.Key(bindings.Get(action));
+            caption.Show(waiting ? "…" : SettingsCaptions.Key(bindings.Get(action)));
             Recolour(button, waiting ? Palette.Primary : twice ? Palette.Danger : Palette.Secondary);
             duplicate.SetActive(twice && !waiting);
         }

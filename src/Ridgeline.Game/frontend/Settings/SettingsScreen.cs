@@ -25,23 +25,10 @@ internal static class SettingsScreen
 
     private static readonly Color32 Strip = new(16, 24, 36, 200);
 
-    private static readonly Dictionary<string, string> TabCaptions = new(StringComparer.Ordinal)
-    {
-        [SettingsManager.SoundTab] = "声音",
-        [SettingsManager.ControlsTab] = "操作",
-        [SettingsManager.KeysTab] = "按键",
-        [SettingsManager.ViewTab] = "视角",
-        [SettingsManager.DisplayTab] = "显示",
-        [SettingsManager.AboutTab] = "关于",
-        [SettingsManager.HudTab] = "界面",
-        [SettingsManager.AccessTab] = "辅助",
-        [SettingsManager.GameTab] = "游戏",
-    };
-
     /// <summary>A switch row of the sound section: a caption on a dark strip, the switch at its right end, and the red slash drawn over it while it is off.</summary>
     public static (Button Switch, GameObject OffMark) SwitchRow(GameObject section, string name, LocalText caption, float y, string offMarkName)
     {
-        var row = Row(section, name + "Row", caption, y);
+        var row = Row(section, name + "Row", caption, y, 860);
         var button = Widgets.Button(row, name + "Button", "", 860, 4, 120, 56, Palette.Secondary, null, name == "Music" ? GameSprites.Music : GameSprites.Sound);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
         var mark = Widgets.Icon(button.GameObject, offMarkName, GameSprites.Off, 0, 0, Math.Min(rt.Width, rt.Height));
@@ -54,14 +41,14 @@ internal static class SettingsScreen
     {
         var panel = Widgets.Screen(canvas, name, Palette.Backdrop, Palette.BackdropBottom);
         Widgets.Panel(panel, "TitleBar", 0, 0, Canvas.ReferenceWidth, 96, new Color32(12, 18, 28, 230));
-        Widgets.Text(panel, "Title", "设置", 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
+        Widgets.Text(panel, "Title", LocalText.Of("settings.title"), 130, 14, 500, 70, 44, Palette.Title, TextAlign.Left);
         Widgets.BackButton(panel, backButtonName, back);
         var m = Build(panel, backButtonName, back);
         var switches = panel.AddComponent<SoundSwitches>();
         var sound = m.Sections[SettingsManager.SoundTab];
-        (var music, switches.musicOff) = SwitchRow(sound, "Music", "音乐", MusicSwitchRowY, "musicOFFButton");
+        (var music, switches.musicOff) = SwitchRow(sound, "Music", SettingsCaptions.Music, MusicSwitchRowY, "musicOFFButton");
         music.AddListener(switches._MusicButton);
-        (var effects, switches.soundOff) = SwitchRow(sound, "Sound", "音效", SoundSwitchRowY, "soundOFFButton");
+        (var effects, switches.soundOff) = SwitchRow(sound, "Sound", SettingsCaptions.Sound, SoundSwitchRowY, "soundOFFButton");
         effects.AddListener(switches._SoundButton);
         panel.SetActive(false);
         return m;
@@ -80,7 +67,8 @@ internal static class SettingsScreen
         var x = (Canvas.ReferenceWidth - SettingsManager.Tabs.Count * tabWidth - (SettingsManager.Tabs.Count - 1) * tabGap) / 2;
         foreach (var tab in SettingsManager.Tabs)
         {
-            var b = Widgets.Button(panel, "TabButton-" + tab, TabCaptions[tab], x, 110, tabWidth, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
+            var b = Widgets.Button(panel, "TabButton-" + tab, SettingsCaptions.Tab(tab), x, 110, tabWidth, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
+            OneLine(b, 18);
             b.IsDefault = tab == SettingsManager.SoundTab;
             m.TabButtons[tab] = b;
             x += tabWidth + tabGap;
@@ -131,15 +119,16 @@ internal static class SettingsScreen
         Toggle(m, access, SettingsCatalog.EnemyOutline, 2 * RowStride);
         Choice(m, access, SettingsCatalog.DamageColor, 3 * RowStride);
 
-        Hint(hud, "按住瞄准：松开按键即退出瞄准镜；切换：按一下开镜，再按一下收起");
-        Hint(access, "敌人高亮：所有敌人带亮黄色描边，任何地图上都醒目");
+        Hint(hud, "hud");
+        Hint(access, "access");
         var game = m.Sections[SettingsManager.GameTab];
-        Choice(m, game, SettingsCatalog.Difficulty, 0);
-        Hint(game, "难度改变敌人的反应、命中与伤害，从下一次任务开始生效；奖励、价格与星级不变");
+        LanguageChoice(m, game, 0);
+        Choice(m, game, SettingsCatalog.Difficulty, RowStride);
+        Hint(game, "game");
 
-        Hint(controls, "手柄：左摇杆移动　右摇杆视角　RT 开火　LT 瞄准　A 跳跃　B 医疗包　X 换弹　Y 手雷　RB 换枪　Start 暂停");
-        Hint(view, "视野只改变不瞄准时的视角；瞄准镜的放大倍数不变");
-        Hint(display, "F11 也可切换全屏；命令行 --size 与 --fullscreen 只影响本次运行");
+        Hint(controls, "controls");
+        Hint(view, "view");
+        Hint(display, "display");
         BuildKeys(m, m.Sections[SettingsManager.KeysTab], panel.World);
         AboutSection.Build(m.Sections[SettingsManager.AboutTab], panel.World);
         BuildPrompt(m, panel);
@@ -147,18 +136,38 @@ internal static class SettingsScreen
         return m;
     }
 
-    /// <summary>A setting's strip with its caption on the left; the control goes at its right end.</summary>
-    public static GameObject Row(GameObject section, string name, LocalText caption, float y)
+    /// <summary>
+    /// A setting's strip with its caption on the left, reaching to where its control starts at <paramref name="controlX"/>;
+    /// the control goes at its right end. A long caption shrinks rather than breaking in two.
+    /// </summary>
+    public static GameObject Row(GameObject section, string name, LocalText caption, float y, float controlX = 360)
     {
         var row = Widgets.Panel(section, name, (CardWidth - RowWidth) / 2, 20 + y, RowWidth, RowHeight, Strip, 16);
         row.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(row, "Caption", caption, 28, 0, 320, RowHeight, 30, align: TextAlign.Left);
+        var label = Widgets.Text(row, "Caption", caption, 28, 0, controlX - 28 - 12, RowHeight, 30, align: TextAlign.Left);
+        label.Wrap = false;
+        label.MinFontSize = 18;
         return row;
+    }
+
+    /// <summary>
+    /// A button's caption stays on one line clear of its rounded ends, drawn smaller down to
+    /// <paramref name="minSize"/> where it is too wide.
+    /// </summary>
+    public static void OneLine(Button button, float minSize)
+    {
+        const float inset = 10;
+        var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        caption.Wrap = false;
+        caption.MinFontSize = minSize;
+        var rt = caption.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Local;
+        rt.Local = new UiRect(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
     }
 
     private static void Range(SettingsManager m, GameObject section, SettingInfo s, float y)
     {
-        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
+        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y, 360);
         var minus = Widgets.Button(row, "DecreaseButton-" + s.Id, "", 360, 6, 52, 52, Palette.Secondary, () => m._DecreaseButton(s.Id));
         Bar(minus.GameObject, 14, 24, 24, 4);
         var bar = Widgets.Node(row, "SliderBar-" + s.Id, 430, 8, 400, 48);
@@ -178,7 +187,7 @@ internal static class SettingsScreen
 
     private static void Toggle(SettingsManager m, GameObject section, SettingInfo s, float y)
     {
-        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
+        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y, 700);
         var b = Widgets.Button(row, "ToggleButton-" + s.Id, "", 700, 6, 280, 52, Palette.Neutral, () => m._ToggleButton(s.Id));
         m.Toggles[s.Id] = b;
         var caption = Widgets.Text(b.GameObject, "Value", "", 0, 0, 280, 52, 28, Palette.Gold);
@@ -188,16 +197,27 @@ internal static class SettingsScreen
 
     private static void Choice(SettingsManager m, GameObject section, SettingInfo s, float y)
     {
-        var row = Row(section, s.Id + "Row", SettingsCaptions.Of(s), y);
-        Widgets.Button(row, "PreviousChoiceButton-" + s.Id, "◀", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(s.Id), null, 24);
-        m.ValueLabels[s.Id] = Value(row, 664, 256, TextAlign.Center);
-        Widgets.Button(row, "NextChoiceButton-" + s.Id, "▶", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(s.Id), null, 24);
+        m.ValueLabels[s.Id] = ChoiceRow(m, section, s.Id, SettingsCaptions.Of(s), y);
     }
 
-    /// <summary>A line of help under a section's rows.</summary>
-    private static void Hint(GameObject section, string text)
+    /// <summary>The language row: each language by its own name, ◀ and ▶ going round them.</summary>
+    private static void LanguageChoice(SettingsManager m, GameObject section, float y) =>
+        m.LanguageValue = ChoiceRow(m, section, SettingsManager.LanguageRow, SettingsCaptions.Language, y);
+
+    /// <summary>A row of options: its caption, ◀, the option shown, ▶.</summary>
+    private static Label ChoiceRow(SettingsManager m, GameObject section, string id, LocalText caption, float y)
     {
-        var hint = Widgets.Text(section, "Hint", text, 30, CardHeight - 64, CardWidth - 60, 44, 22, Palette.TextDim);
+        var row = Row(section, id + "Row", caption, y, 600);
+        Widgets.Button(row, "PreviousChoiceButton-" + id, "◀", 600, 6, 52, 52, Palette.Secondary, () => m._PreviousChoiceButton(id), null, 24);
+        var value = Value(row, 664, 256, TextAlign.Center);
+        Widgets.Button(row, "NextChoiceButton-" + id, "▶", 928, 6, 52, 52, Palette.Secondary, () => m._NextChoiceButton(id), null, 24);
+        return value;
+    }
+
+    /// <summary>A line of help under a section's rows, by its name in the language files' settings hints.</summary>
+    private static void Hint(GameObject section, string name)
+    {
+        var hint = Widgets.Text(section, "Hint", LocalText.Of("settings.hints." + name), 30, CardHeight - 64, CardWidth - 60, 44, 22, Palette.TextDim);
         hint.Wrap = false;
         hint.MinFontSize = 14;
     }
@@ -229,18 +249,24 @@ internal static class SettingsScreen
             var y = 14 + i % perColumn * stride;
             var row = Widgets.Panel(section, action + "Row", x, y, column - 28, height, Strip, 12);
             row.GetComponent<Image>()!.RaycastTarget = false;
-            Widgets.Text(row, "Caption", SettingsCaptions.Action(action), 18, 0, 180, height, 24, align: TextAlign.Left);
+            var label = Widgets.Text(row, "Caption", SettingsCaptions.Action(action), 18, 0, 172, height, 24, align: TextAlign.Left);
+            label.Wrap = false;
+            label.MinFontSize = 14;
             var b = Widgets.Button(row, "BindButton-" + action, "", 196, 3, 200, height - 6, Palette.Secondary, () => m._BindButton(action));
             var caption = Widgets.Text(b.GameObject, "Key", "", 0, 0, 200, height - 6, 24);
             caption.Wrap = false;
             caption.MinFontSize = 14;
-            var duplicate = Widgets.Text(row, "DuplicateMark", "重复", 404, 0, 80, height, 22, new Color32(255, 120, 100)).GameObject;
+            var mark = Widgets.Text(row, "DuplicateMark", LocalText.Of("settings.binding.duplicate"), 404, 0, 80, height, 22, new Color32(255, 120, 100));
+            mark.Wrap = false;
+            mark.MinFontSize = 14;
+            var duplicate = mark.GameObject;
             duplicate.SetActive(false);
             m.BindingRows[action] = (b, caption, duplicate);
         }
         var last = actions.Count;
-        Widgets.Button(section, "RestoreDefaultsButton", "恢复默认", last / perColumn * column + 14 + 196, 14 + last % perColumn * stride - 2, 200, height + 4,
-            Palette.Neutral, m._RestoreDefaultsButton, null, 24);
+        var restore = Widgets.Button(section, "RestoreDefaultsButton", LocalText.Of("settings.binding.restoreDefaults"),
+            last / perColumn * column + 14 + 196, 14 + last % perColumn * stride - 2, 200, height + 4, Palette.Neutral, m._RestoreDefaultsButton, null, 24);
+        OneLine(restore, 14);
     }
 
     /// <summary>The dimmed prompt over the whole screen while a binding waits for its key.</summary>
@@ -251,10 +277,12 @@ internal static class SettingsScreen
         var img = card.GetComponent<Image>()!;
         img.OutlineColor = Palette.CardBorder;
         img.OutlineWidth = 3;
-        Widgets.Text(card, "Question", "按下新的按键或鼠标键", 0, 26, 600, 50, 32);
+        Widgets.Text(card, "Question", LocalText.Of("settings.binding.question"), 0, 26, 600, 50, 32).Wrap = false;
         m.bindingPromptText = Widgets.Text(card, "bindingPromptText", "", 0, 84, 600, 56, 38, Palette.Gold);
-        Widgets.Text(card, "Hint", "Esc 取消（Esc、F11 与 F12 不能绑定）", 0, 142, 600, 36, 22, Palette.TextDim);
-        var cancel = Widgets.Button(card, "CancelBindingButton", "取消", 200, 190, 200, 66, Palette.Neutral, m._CancelBindingButton, null, 28);
+        var hint = Widgets.Text(card, "Hint", LocalText.Of("settings.binding.hint"), 20, 142, 560, 36, 22, Palette.TextDim);
+        hint.Wrap = false;
+        hint.MinFontSize = 14;
+        var cancel = Widgets.Button(card, "CancelBindingButton", LocalText.Of("settings.binding.cancel"), 200, 190, 200, 66, Palette.Neutral, m._CancelBindingButton, null, 28);
         cancel.IsCancel = true;
         m.bindingPrompt = prompt;
         prompt.SetActive(false);
