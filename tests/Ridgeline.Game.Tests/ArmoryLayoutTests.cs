@@ -87,7 +87,17 @@ public class ArmoryLayoutTests
         }
         CaptionsFit(page);
         foreach (var t in new[] { "AssualtButton", "SniperButton", "ElitePackageButton" }) CaptionsFit(g.Object(t));
+        // The upgrade column is wide enough that its caption never has to shrink, in either language.
+        foreach (var row in rows)
+        {
+            var caption = row.FindDescendant("UpgradeButton-" + row.Name["Row-".Length..])!.FindChild("Caption")!.GetComponent<Label>()!;
+            Assert.Equal(caption.FontSize, Em(caption));
+        }
     }
+
+    /// <summary>The size a label is drawn at in its box.</summary>
+    private static float Em(Label label) =>
+        LabelFit.Fit(label, Rect(label.GameObject).Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width)).Em;
 
     [Theory]
     [InlineData("zh")]

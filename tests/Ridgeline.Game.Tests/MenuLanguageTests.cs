@@ -100,6 +100,32 @@ public class MenuLanguageTests
         Assert.True(difficulty.Length > "Difficulty: ".Length, "the difficulty line names no difficulty");
     }
 
+    /// <summary>The loadout's upgrade and swap buttons lie apart inside the card, their captions whole at their own size.</summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_loadout_buttons_hold_their_captions_at_full_size(string lang)
+    {
+        using var g = Briefing(lang, 1);
+        g.Run("click SwitchButton");
+        var card = Rect(g.Object("LoadoutCard"));
+        var names = new[] { "UpgradePrimaryWeaponButton", "SwitchButton", "UpgradeSecondaryWeaponButton" };
+        var boxes = names.Select(n => Rect(g.Object("LoadoutCard/" + n))).ToList();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].X >= card.X && boxes[i].Right <= card.Right, $"{names[i]} leaves the loadout card");
+            if (i > 0) Assert.True(boxes[i].X >= boxes[i - 1].Right + 20, $"{names[i]} crowds {names[i - 1]}");
+        }
+        foreach (var name in names)
+        {
+            var label = g.Object("LoadoutCard/" + name).SelfAndDescendants().Select(o => o.GetComponent<Label>()).OfType<Label>().Single();
+            var box = Rect(label.GameObject);
+            var (em, lines) = LabelFit.Fit(label, box.Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width));
+            Assert.Single(lines);
+            Assert.True(em >= label.FontSize * 0.9f, $"\"{label.Text}\" on {name} shrinks to {em:F0} from {label.FontSize}");
+        }
+    }
+
     [Theory]
     [InlineData(2, "assualtPromotionPanel", "A fully upgraded MK16, free for this level")]
     [InlineData(5, "sniperPromotionPanel", "A fully upgraded DragonOv, free for this level")]
@@ -140,7 +166,7 @@ public class MenuLanguageTests
 
     [Theory]
     [InlineData(2, "A new day's reward opens every 24 hours; after day 6 it starts again")]
-    [InlineData(-3, "This computer's clock is before the last day change at 2025-03-10 12:00:00; no new day opens until it passes that time")]
+    [InlineData(-3, "Clock is behind the last day change (2025-03-10 12:00:00): no new day until it catches up")]
     public void The_calendar_hint_in_english_gives_its_hours_days_and_the_time_the_clock_must_pass(int hoursSince, string hint)
     {
         using var g = Menu("en", MidCycle(hoursSince));
@@ -159,7 +185,7 @@ public class MenuLanguageTests
         g.Run("click DailyBonusButton\nexpect dailyRewardPanel/Hint text 本机时钟早于上次记录的 2025-03-10 12:00:00，新的一天要等时钟走过它之后");
         Use(g, "en");
         g.Run("""
-            expect dailyRewardPanel/Hint text This computer's clock is before the last day change at 2025-03-10 12:00:00; no new day opens until it passes that time
+            expect dailyRewardPanel/Hint text Clock is behind the last day change (2025-03-10 12:00:00): no new day until it catches up
             expect day01Received/ReceivedFoot/ReceivedText text Claimed
             expect Day-6/DayRibbon/DayNumber text Day 6
             """);

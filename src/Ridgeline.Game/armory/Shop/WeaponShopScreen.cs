@@ -20,6 +20,9 @@ internal static class WeaponShopScreen
     private const float PageX = 40, PageY = 190, PageWidth = 1200, PageHeight = 510;
     private const float RowHeight = 94, RowGap = 10;
 
+    // The buy/equip column and the upgrade column, wide enough for the English "Upgrade" beside its icon.
+    private const float ButtonX = 770, UpgradeX = 990, UpgradeWidth = 200;
+
     private static readonly Color32 RowColor = new(30, 44, 62, 235);
     private static readonly Color32 EquippedColor = new(26, 60, 36, 245);
 
@@ -96,17 +99,17 @@ internal static class WeaponShopScreen
 
             // Drawn in this order: the marker over the equip button, the buy button over both.
             var weapon = w.Name;
-            var equipButton = Widgets.Button(row, "EquipButton-" + weapon, LocalText.Of("shop.equip"), 790, 12, 200, 70, Palette.Secondary, null, null, 30);
+            var equipButton = Widgets.Button(row, "EquipButton-" + weapon, LocalText.Of("shop.equip"), ButtonX, 12, 200, 70, Palette.Secondary, null, null, 30);
             equipButton.AddListener(() => m._EquipButton(weapon));
             equip[w.ClassPosition] = equipButton.GameObject;
             equipped[w.ClassPosition] = EquippedMarker(row, w);
             if (w.IsSold)
             {
-                var buyButton = Widgets.IconButton(row, "BuyButton-" + weapon, LocalText.Of("shop.buy"), 790, 12, 200, 70, Palette.Primary, () => m._BuyButton(weapon), GameSprites.Cart, 30);
+                var buyButton = Widgets.IconButton(row, "BuyButton-" + weapon, LocalText.Of("shop.buy"), ButtonX, 12, 200, 70, Palette.Primary, () => m._BuyButton(weapon), GameSprites.Cart, 30);
                 buy[w.ClassPosition - 1] = buyButton.GameObject;
             }
-            var upgrade = Widgets.IconButton(row, "UpgradeButton-" + weapon, LocalText.Of("shop.upgrade"), 1010, 12, 172, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
-            // The narrow last column: a longer word shrinks rather than leaving the button.
+            var upgrade = Widgets.IconButton(row, "UpgradeButton-" + weapon, LocalText.Of("shop.upgrade"), UpgradeX, 12, UpgradeWidth, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
+            // A still longer word shrinks rather than leaving the button.
             var caption = upgrade.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
             caption.Wrap = false;
             caption.MinFontSize = 18;
@@ -145,7 +148,7 @@ internal static class WeaponShopScreen
     private static GameObject EquippedMarker(GameObject row, WeaponInfo w)
     {
         var name = w.Class == WeaponClass.Assault ? "assualtEquippedButton" : "sniperEquippedButton";
-        var marker = Widgets.Panel(row, name + "-" + w.Name, 790, 12, 200, 70, EquippedColor, 20);
+        var marker = Widgets.Panel(row, name + "-" + w.Name, ButtonX, 12, 200, 70, EquippedColor, 20);
         var img = marker.GetComponent<Image>()!;
         img.OutlineColor = Palette.Success;
         img.OutlineWidth = 3;

@@ -41,7 +41,8 @@ internal static class BriefingScreen
         var second = Slot(loadout, "SecondSlot", 370, m._UpgradeSecondaryWeaponButton, "UpgradeSecondaryWeaponButton");
         (m.primaryWeapons, m.primarySlotText) = SlotContent(first, "primaryWeapons", "primarySlotText", LocalText.Of("briefing.assault"));
         (m.secondaryWeapons, m.secondarySlotText) = SlotContent(second, "secondaryWeapons", "secondarySlotText", LocalText.Of("briefing.sniper"));
-        var sw = Widgets.Button(loadout, "SwitchButton", LocalText.Of("briefing.swap"), 300, 236, 100, 70, Palette.Secondary, m._SwitchButton, null, 26);
+        // Wide enough for the English "Swap back" at full size, between the two upgrade buttons.
+        var sw = Widgets.Button(loadout, "SwitchButton", LocalText.Of("briefing.swap"), 280, 236, 140, 70, Palette.Secondary, m._SwitchButton, null, 26);
         m.selectedWeaponText = OneLine(sw, 16);
         sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
 
@@ -96,7 +97,7 @@ internal static class BriefingScreen
     private static GameObject Slot(GameObject card, string name, float x, Action upgrade, string upgradeName)
     {
         var slot = Widgets.Panel(card, name, x, 60, SlotWidth, SlotHeight, new Color32(14, 20, 30, 220), 18);
-        OneLine(Widgets.Button(card, upgradeName, LocalText.Of("briefing.upgrade"), x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, GameSprites.Plus, 28), 18);
+        OneLine(Widgets.Button(card, upgradeName, LocalText.Of("briefing.upgrade"), x + (x < 100 ? 20 : 100), 240, 190, 70, Palette.Success, upgrade, GameSprites.Plus, 28), 18);
         return slot;
     }
 

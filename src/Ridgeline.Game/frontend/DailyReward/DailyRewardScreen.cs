@@ -24,7 +24,7 @@ internal static class DailyRewardScreen
     public static DailyRewardManager Build(GameObject panel)
     {
         var m = panel.AddComponent<DailyRewardManager>();
-        m.hintText = Widgets.Text(panel, "Hint", DailyRewardManager.Hint, 0, Top + CardHeight + 34, Canvas.ReferenceWidth, 50, 28, Palette.TextDim);
+        m.hintText = Widgets.Text(panel, "Hint", DailyRewardManager.Hint, 40, Top + CardHeight + 34, Canvas.ReferenceWidth - 80, 50, 28, Palette.TextDim);
         m.hintText.Wrap = false;
         m.hintText.MinFontSize = 18;
         var markers = new GameObject[DailyRewardManager.Days];
