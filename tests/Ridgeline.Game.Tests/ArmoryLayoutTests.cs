@@ -87,6 +87,13 @@ public class ArmoryLayoutTests
         }
         CaptionsFit(page);
         foreach (var t in new[] { "AssualtButton", "SniperButton", "ElitePackageButton" }) CaptionsFit(g.Object(t));
+        // An equipped marker hides the equip button beneath it whole: no letter of its caption shows through.
+        foreach (var marker in page.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name.Contains("EquippedButton-", StringComparison.Ordinal)))
+        {
+            var equip = marker.Parent!.FindChild("EquipButton-" + marker.Name[(marker.Name.IndexOf('-') + 1)..])!;
+            Assert.True(Inside(Rect(equip), Rect(marker)), $"{marker.Path} leaves part of {equip.Name} uncovered");
+            Assert.Equal(255, marker.GetComponent<Image>()!.Color.A);
+        }
         // The upgrade column is wide enough that its caption never has to shrink, in either language.
         foreach (var row in rows)
         {

@@ -201,7 +201,7 @@ public class MenuLanguageTests
 
     [Theory]
     [InlineData(10, "下次免费转动", "Next free spin")]
-    [InlineData(-120, "时钟早于上次转动", "Clock is before last spin")]
+    [InlineData(-120, "时钟早于上次转动", "Clock is behind last spin")]
     public void The_wheel_countdown_caption_follows_a_switch_of_language_while_it_stands(int minutesAgo, string chinese, string english)
     {
         using var g = Menu("zh", FreeSpinTaken(minutesAgo));

@@ -24,7 +24,8 @@ internal static class WeaponShopScreen
     private const float ButtonX = 770, UpgradeX = 990, UpgradeWidth = 200;
 
     private static readonly Color32 RowColor = new(30, 44, 62, 235);
-    private static readonly Color32 EquippedColor = new(26, 60, 36, 245);
+    // Opaque: the equip button beneath must not show through, whatever its caption's length.
+    private static readonly Color32 EquippedColor = new(26, 60, 36, 255);
 
     public static void Build(MainMenuManager hub, WeaponShopManager m)
     {
