@@ -52,14 +52,21 @@ public class MenuLanguageTests
             """);
     }
 
-    /// <summary>The gate's star and its hint sit as one group in the middle of the cover, however long the hint.</summary>
+    /// <summary>
+    /// The gate's star and its hint sit as one group in the middle of the cover, however long the hint,
+    /// also after the language changed while the cover was shown.
+    /// </summary>
     [Theory]
-    [InlineData("zh", "通关获得星星")]
-    [InlineData("en", "Win levels to earn stars")]
-    public void The_gate_hint_and_its_star_stay_centred_on_the_cover(string lang, string hint)
+    [InlineData("zh", "zh", "通关获得星星")]
+    [InlineData("en", "en", "Win levels to earn stars")]
+    [InlineData("zh", "en", "Win levels to earn stars")]
+    [InlineData("en", "zh", "通关获得星星")]
+    public void The_gate_hint_and_its_star_stay_centred_on_the_cover(string opened, string lang, string hint)
     {
-        using var g = Menu(lang);
-        g.Run($"click PlayButton\nclick nextButton\nwait-frames 1\nexpect level11_20LockPanel/HintRow/Hint text {hint}");
+        using var g = Menu(opened);
+        g.Run("click PlayButton\nclick nextButton\nwait-frames 1");
+        Use(g, lang);
+        g.Run($"wait-frames 1\nexpect level11_20LockPanel/HintRow/Hint text {hint}");
         var cover = Rect(g.Object("level11_20LockPanel"));
         var star = Rect(g.Object("level11_20LockPanel/HintRow/StarIcon"));
         var label = g.Object("level11_20LockPanel/HintRow/Hint").GetComponent<Label>()!;
