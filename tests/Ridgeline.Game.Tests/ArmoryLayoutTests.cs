@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Raylib.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
+using Ridgeline.Game.Settings;
 using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests;
@@ -9,20 +10,26 @@ namespace Ridgeline.Game.Tests;
 /// <summary>
 /// The shop's and the upgrade screen's layout in the states a player sees: rows and cards apart, every
 /// part of a row inside it, models inside their stages, and every caption and price on one line in its
-/// box with the shipped font.
+/// box with the shipped font, in Chinese and in the wider English.
 /// </summary>
 public class ArmoryLayoutTests
 {
     private static readonly FontFile Font = FontFile.Parse(File.ReadAllBytes(GameFont.DefaultPath()));
 
     /// <summary>Nothing owned, or everything owned with the last weapon of each class equipped: every button state shows once.</summary>
-    private static GameHarness Shop(bool allOwned) => ArmoryProfile.Menu(p =>
+    private static GameHarness Shop(bool allOwned, string lang) => In(lang, ArmoryProfile.Menu(p =>
     {
         if (!allOwned) return;
         foreach (var w in WeaponCatalog.All.Where(w => w.IsSold)) p.SetInt(w.Name, 1);
         p.SetString(PrefKeys.PrimaryEquippedWeapon, "MK16");
         p.SetString(PrefKeys.SecondaryEquippedWeapon, "MSR");
-    });
+    }));
+
+    private static GameHarness In(string lang, GameHarness g)
+    {
+        Assert.True(GameLanguage.Of(g.World).UseForRun(lang));
+        return g;
+    }
 
     private static UiRect Rect(GameObject o) => o.GetComponent<RectTransform>()!.Absolute;
 
@@ -50,13 +57,17 @@ public class ArmoryLayoutTests
     }
 
     [Theory]
-    [InlineData("AssualtButton", "assualtGunPanel", false)]
-    [InlineData("AssualtButton", "assualtGunPanel", true)]
-    [InlineData("SniperButton", "sniperGunPanel", false)]
-    [InlineData("SniperButton", "sniperGunPanel", true)]
-    public void Rows_lie_apart_on_the_page_and_hold_their_model_name_price_and_buttons(string tab, string pageName, bool allOwned)
+    [InlineData("AssualtButton", "assualtGunPanel", false, "zh")]
+    [InlineData("AssualtButton", "assualtGunPanel", true, "zh")]
+    [InlineData("SniperButton", "sniperGunPanel", false, "zh")]
+    [InlineData("SniperButton", "sniperGunPanel", true, "zh")]
+    [InlineData("AssualtButton", "assualtGunPanel", false, "en")]
+    [InlineData("AssualtButton", "assualtGunPanel", true, "en")]
+    [InlineData("SniperButton", "sniperGunPanel", false, "en")]
+    [InlineData("SniperButton", "sniperGunPanel", true, "en")]
+    public void Rows_lie_apart_on_the_page_and_hold_their_model_name_price_and_buttons(string tab, string pageName, bool allOwned, string lang)
     {
-        using var g = Shop(allOwned);
+        using var g = Shop(allOwned, lang);
         g.Run("click WeaponShopButton\nclick " + tab);
         var page = g.Object(pageName);
         var tabs = Rect(g.Object("AssualtButton"));
@@ -76,12 +87,31 @@ public class ArmoryLayoutTests
         }
         CaptionsFit(page);
         foreach (var t in new[] { "AssualtButton", "SniperButton", "ElitePackageButton" }) CaptionsFit(g.Object(t));
+        // An equipped marker hides the equip button beneath it whole: no letter of its caption shows through.
+        foreach (var marker in page.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name.Contains("EquippedButton-", StringComparison.Ordinal)))
+        {
+            var equip = marker.Parent!.FindChild("EquipButton-" + marker.Name[(marker.Name.IndexOf('-') + 1)..])!;
+            Assert.True(Inside(Rect(equip), Rect(marker)), $"{marker.Path} leaves part of {equip.Name} uncovered");
+            Assert.Equal(255, marker.GetComponent<Image>()!.Color.A);
+        }
+        // The upgrade column is wide enough that its caption never has to shrink, in either language.
+        foreach (var row in rows)
+        {
+            var caption = row.FindDescendant("UpgradeButton-" + row.Name["Row-".Length..])!.FindChild("Caption")!.GetComponent<Label>()!;
+            Assert.Equal(caption.FontSize, Em(caption));
+        }
     }
 
-    [Fact]
-    public void The_package_cards_lie_apart_and_hold_their_contents()
+    /// <summary>The size a label is drawn at in its box.</summary>
+    private static float Em(Label label) =>
+        LabelFit.Fit(label, Rect(label.GameObject).Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width)).Em;
+
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_package_cards_lie_apart_and_hold_their_contents(string lang)
     {
-        using var g = Shop(false);
+        using var g = Shop(false, lang);
         g.Run("click WeaponShopButton\nclick ElitePackageButton");
         var page = g.Object("elitePackagePanel");
         var cards = page.Children.ToList();
@@ -99,13 +129,16 @@ public class ArmoryLayoutTests
 
     /// <summary>The longest name, the widest price, and the upgraded state.</summary>
     [Theory]
-    [InlineData("DragonOv", "BulletButton", 2, "expect priceText text 1400")]
-    [InlineData("MK16", "RangeButton", 2, "expect priceText text 1500")]
-    [InlineData("MSR", "DamageButton", 5, "expect upgradedButton shown")]
-    public void The_upgrade_screen_keeps_its_model_on_the_stage_and_its_captions_in_their_boxes(string weapon, string stat, int level, string expect)
+    [InlineData("DragonOv", "BulletButton", 2, "expect priceText text 1400", "zh")]
+    [InlineData("MK16", "RangeButton", 2, "expect priceText text 1500", "zh")]
+    [InlineData("MSR", "DamageButton", 5, "expect upgradedButton shown", "zh")]
+    [InlineData("DragonOv", "BulletButton", 2, "expect priceText text 1400", "en")]
+    [InlineData("MK16", "RangeButton", 2, "expect priceText text 1500", "en")]
+    [InlineData("MSR", "DamageButton", 5, "expect upgradedButton shown", "en")]
+    public void The_upgrade_screen_keeps_its_model_on_the_stage_and_its_captions_in_their_boxes(string weapon, string stat, int level, string expect, string lang)
     {
         var suffix = stat switch { "BulletButton" => PrefKeys.BulletsLevel, "RangeButton" => PrefKeys.RangeLevel, _ => PrefKeys.DamageLevel };
-        using var g = ArmoryProfile.Menu(p => p.SetInt(weapon + suffix, level));
+        using var g = In(lang, ArmoryProfile.Menu(p => p.SetInt(weapon + suffix, level)));
         var tab = WeaponCatalog.ByName(weapon)!.Class == WeaponClass.Assault ? "AssualtButton" : "SniperButton";
         g.Run($"click WeaponShopButton\nclick {tab}\nclick UpgradeButton-{weapon}\nclick {stat}\n{expect}");
         var stage = Rect(g.Object("WeaponCard/Stage"));

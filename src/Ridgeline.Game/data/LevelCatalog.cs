@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Game.Data;
 
@@ -6,11 +7,17 @@ public static class LevelCatalog
 {
     public const int Count = 30;
 
-    /// <summary>The first objective as the mission screens show it.</summary>
+    /// <summary>The first objective as the mission screens show it, in the default language (as the log writes it).</summary>
     public const string MissionFirstObjective = "完成任务";
 
-    /// <summary>The first objective as the briefing shows it.</summary>
+    /// <summary>The first objective as the briefing shows it, in the default language.</summary>
     public const string BriefingFirstObjective = "任务完成";
+
+    /// <summary>The mission screens' first objective in the player's language.</summary>
+    public static LocalText MissionFirstObjectiveText { get; } = LocalText.Of("briefing.firstObjectiveInMission");
+
+    /// <summary>The briefing's first objective in the player's language.</summary>
+    public static LocalText BriefingFirstObjectiveText { get; } = LocalText.Of("briefing.firstObjective");
 
     private const TimeTextStyle Spaced = TimeTextStyle.Spaced;
     private const TimeTextStyle Tight = TimeTextStyle.Tight;

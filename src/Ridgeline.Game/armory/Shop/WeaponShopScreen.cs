@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
@@ -19,8 +20,12 @@ internal static class WeaponShopScreen
     private const float PageX = 40, PageY = 190, PageWidth = 1200, PageHeight = 510;
     private const float RowHeight = 94, RowGap = 10;
 
+    // The buy/equip column and the upgrade column, wide enough for the English "Upgrade" beside its icon.
+    private const float ButtonX = 770, UpgradeX = 990, UpgradeWidth = 200;
+
     private static readonly Color32 RowColor = new(30, 44, 62, 235);
-    private static readonly Color32 EquippedColor = new(26, 60, 36, 245);
+    // Opaque: the equip button beneath must not show through, whatever its caption's length.
+    private static readonly Color32 EquippedColor = new(26, 60, 36, 255);
 
     public static void Build(MainMenuManager hub, WeaponShopManager m)
     {
@@ -34,9 +39,9 @@ internal static class WeaponShopScreen
         backButton.RemoveAllListeners();
         backButton.AddListener(m._BackFromWeaponShop);
 
-        m.assualtGunPressedButton = Tab(panel, "AssualtButton", "assualtGunPressedButton", "突击", 0, m._AssualtButton);
-        m.sniperGunPressedButton = Tab(panel, "SniperButton", "sniperGunPressedButton", "狙击", 1, m._SniperButton);
-        m.elitePackagePressedButton = Tab(panel, "ElitePackageButton", "elitePackagePressedButton", "礼包", 2, m._ElitePackageButton);
+        m.assualtGunPressedButton = Tab(panel, "AssualtButton", "assualtGunPressedButton", LocalText.Of("shop.assault"), 0, m._AssualtButton);
+        m.sniperGunPressedButton = Tab(panel, "SniperButton", "sniperGunPressedButton", LocalText.Of("shop.sniper"), 1, m._SniperButton);
+        m.elitePackagePressedButton = Tab(panel, "ElitePackageButton", "elitePackagePressedButton", LocalText.Of("shop.packages"), 2, m._ElitePackageButton);
 
         (m.assualtGunPanel, m.assualtBuyButton, m.assualtEquipButton, m.assualtEquippedButton) = ClassPage(panel, m, "assualtGunPanel", WeaponClass.Assault);
         (m.sniperGunPanel, m.sniperBuyButton, m.sniperEquipButton, m.sniperEquippedButton) = ClassPage(panel, m, "sniperGunPanel", WeaponClass.Sniper);
@@ -63,7 +68,7 @@ internal static class WeaponShopScreen
     }
 
     /// <summary>A tab button with its pressed look, an orange face over it, returned hidden.</summary>
-    private static GameObject Tab(GameObject panel, string name, string pressedName, string caption, int index, Action onClick)
+    private static GameObject Tab(GameObject panel, string name, string pressedName, LocalText caption, int index, Action onClick)
     {
         const float w = 220, h = 68;
         var button = Widgets.Button(panel, name, caption, PageX + index * (w + 16), 110, w, h, Palette.Neutral, onClick, null, 32);
@@ -95,16 +100,20 @@ internal static class WeaponShopScreen
 
             // Drawn in this order: the marker over the equip button, the buy button over both.
             var weapon = w.Name;
-            var equipButton = Widgets.Button(row, "EquipButton-" + weapon, "装备", 790, 12, 200, 70, Palette.Secondary, null, null, 30);
+            var equipButton = Widgets.Button(row, "EquipButton-" + weapon, LocalText.Of("shop.equip"), ButtonX, 12, 200, 70, Palette.Secondary, null, null, 30);
             equipButton.AddListener(() => m._EquipButton(weapon));
             equip[w.ClassPosition] = equipButton.GameObject;
             equipped[w.ClassPosition] = EquippedMarker(row, w);
             if (w.IsSold)
             {
-                var buyButton = Widgets.IconButton(row, "BuyButton-" + weapon, "购买", 790, 12, 200, 70, Palette.Primary, () => m._BuyButton(weapon), GameSprites.Cart, 30);
+                var buyButton = Widgets.IconButton(row, "BuyButton-" + weapon, LocalText.Of("shop.buy"), ButtonX, 12, 200, 70, Palette.Primary, () => m._BuyButton(weapon), GameSprites.Cart, 30);
                 buy[w.ClassPosition - 1] = buyButton.GameObject;
             }
-            Widgets.IconButton(row, "UpgradeButton-" + weapon, "升级", 1010, 12, 172, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
+            var upgrade = Widgets.IconButton(row, "UpgradeButton-" + weapon, LocalText.Of("shop.upgrade"), UpgradeX, 12, UpgradeWidth, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
+            // A still longer word shrinks rather than leaving the button.
+            var caption = upgrade.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+            caption.Wrap = false;
+            caption.MinFontSize = 18;
         }
         page.SetActive(false);
         return (page, buy, equip, equipped);
@@ -124,7 +133,7 @@ internal static class WeaponShopScreen
     {
         if (w.ShopPrice is not { } price)
         {
-            Widgets.Text(row, "Price", "初始武器", 530, 0, 230, RowHeight, 28, Palette.TextDim, TextAlign.Left);
+            Widgets.Text(row, "Price", LocalText.Of("shop.starter"), 530, 0, 230, RowHeight, 28, Palette.TextDim, TextAlign.Left);
             return;
         }
         var cash = price.Currency == Currency.Cash;
@@ -133,20 +142,22 @@ internal static class WeaponShopScreen
         Widgets.Icon(tag, "PriceIcon", cash ? GameSprites.Cash : GameSprites.Gold, 0, (RowHeight - 50) / 2, 50);
         var label = Widgets.Text(tag, "Price", Number(price.Amount), 60, 0, 170, RowHeight, 36, cash ? Palette.CashGreen : Palette.Gold, TextAlign.Left);
         label.Wrap = false;
-        Widgets.Text(row, WeaponShopManager.OwnedTagName, "已拥有", 530, 0, 230, RowHeight, 28, Palette.TextDim, TextAlign.Left).GameObject.SetActive(false);
+        Widgets.Text(row, WeaponShopManager.OwnedTagName, LocalText.Of("shop.owned"), 530, 0, 230, RowHeight, 28, Palette.TextDim, TextAlign.Left).GameObject.SetActive(false);
     }
 
     /// <summary>The equipped marker over the equip button: a status plate with a check, not a button, so taps reach the button beneath.</summary>
     private static GameObject EquippedMarker(GameObject row, WeaponInfo w)
     {
         var name = w.Class == WeaponClass.Assault ? "assualtEquippedButton" : "sniperEquippedButton";
-        var marker = Widgets.Panel(row, name + "-" + w.Name, 790, 12, 200, 70, EquippedColor, 20);
+        var marker = Widgets.Panel(row, name + "-" + w.Name, ButtonX, 12, 200, 70, EquippedColor, 20);
         var img = marker.GetComponent<Image>()!;
         img.OutlineColor = Palette.Success;
         img.OutlineWidth = 3;
         img.RaycastTarget = false;
         Widgets.Icon(marker, "Icon", GameSprites.Check, 26, 15, 40);
-        Widgets.Text(marker, "Caption", "已装备", 72, 0, 120, 70, 30, Palette.CashGreen, TextAlign.Left);
+        var caption = Widgets.Text(marker, "Caption", LocalText.Of("shop.equipped"), 72, 0, 120, 70, 30, Palette.CashGreen, TextAlign.Left);
+        caption.Wrap = false;
+        caption.MinFontSize = 18;
         marker.SetActive(false);
         return marker;
     }
@@ -154,13 +165,13 @@ internal static class WeaponShopScreen
     private static GameObject PackagesPage(GameObject panel, WeaponShopManager m)
     {
         var page = Widgets.Node(panel, "elitePackagePanel", PageX, PageY, PageWidth, PageHeight);
-        PackageCard(page, "ElitePackage", "精英礼包", WeaponCatalog.Elite, 0, "BuyElitePackageButton", m._BuyElitePackageButton);
-        PackageCard(page, "LuxuryPackage", "豪华礼包", WeaponCatalog.Luxury, 615, "BuyLuxuryPackageButton", m._BuyLuxuryPackageButton);
+        PackageCard(page, "ElitePackage", LocalText.Of("shop.elite"), WeaponCatalog.Elite, 0, "BuyElitePackageButton", m._BuyElitePackageButton);
+        PackageCard(page, "LuxuryPackage", LocalText.Of("shop.luxury"), WeaponCatalog.Luxury, 615, "BuyLuxuryPackageButton", m._BuyLuxuryPackageButton);
         page.SetActive(false);
         return page;
     }
 
-    private static void PackageCard(GameObject page, string name, string title, PackageInfo package, float x, string buyName, Action buy)
+    private static void PackageCard(GameObject page, string name, LocalText title, PackageInfo package, float x, string buyName, Action buy)
     {
         const float w = 585;
         var card = Widgets.Panel(page, name, x, 0, w, PageHeight, Palette.Card, 24);
@@ -180,7 +191,7 @@ internal static class WeaponShopScreen
 
         Supply(card, "Grenades", GameSprites.Grenade, package.Grenades, 90);
         Supply(card, "HealthKits", GameSprites.Medkit, package.HealthKits, 320);
-        Widgets.Text(card, "Again", "可重复购买", 0, 350, w, 40, 24, Palette.TextDim);
+        Widgets.Text(card, "Again", LocalText.Of("shop.again"), 0, 350, w, 40, 24, Palette.TextDim);
         Widgets.IconButton(card, buyName, Number(package.GoldPrice), (w - 300) / 2, 398, 300, 90, Palette.Primary, buy, GameSprites.Gold, 40);
     }
 

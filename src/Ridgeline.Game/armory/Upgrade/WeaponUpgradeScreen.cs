@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Frontend.Hub;
@@ -40,12 +41,12 @@ internal static class WeaponUpgradeScreen
         m.burstParticleEffect = Burst(weaponCard, 280, 254);
 
         var stats = Card(panel, "StatsCard", 630, 116, 610, 470);
-        var rows = new (string caption, string button, string bar, Action press)[]
+        var rows = new (LocalText caption, string button, string bar, Action press)[]
         {
-            ("伤害", "DamageButton", "damageFillBar", m._DamageButton),
-            ("连发", "BurstButton", "burstFillBar", m._BurstButton),
-            ("弹匣", "BulletButton", "bulletFillBar", m._BulletButton),
-            ("射程", "RangeButton", "rangeFillBar", m._RangeButton),
+            (LocalText.Of("upgrade.damage"), "DamageButton", "damageFillBar", m._DamageButton),
+            (LocalText.Of("upgrade.burst"), "BurstButton", "burstFillBar", m._BurstButton),
+            (LocalText.Of("upgrade.magazine"), "BulletButton", "bulletFillBar", m._BulletButton),
+            (LocalText.Of("upgrade.range"), "RangeButton", "rangeFillBar", m._RangeButton),
         };
         m.buttons = new GameObject[rows.Length];
         var bars = new Image[rows.Length];
@@ -58,11 +59,15 @@ internal static class WeaponUpgradeScreen
         }
         (m.damageFillBar, m.burstFillBar, m.bulletFillBar, m.rangeFillBar) = (bars[0], bars[1], bars[2], bars[3]);
 
-        Widgets.Text(panel, "Hint", "升级在下一次任务中生效", 40, 606, 560, 90, 28, Palette.TextDim, TextAlign.Left);
+        var hint = Widgets.Text(panel, "Hint", LocalText.Of("upgrade.hint"), 40, 606, 560, 90, 28, Palette.TextDim, TextAlign.Left);
+        hint.Wrap = false;
+        hint.MinFontSize = 18;
 
         var upgrade = Widgets.Button(panel, "upgradeButton", "", 860, 600, 380, 100, Palette.Primary, m._UpgradeButton);
         m.upgradeButton = upgrade.GameObject;
-        Widgets.Text(m.upgradeButton, "Caption", "升级", 24, 0, 120, 100, 40, align: TextAlign.Left);
+        var upgradeCaption = Widgets.Text(m.upgradeButton, "Caption", LocalText.Of("upgrade.upgrade"), 24, 0, 120, 100, 40, align: TextAlign.Left);
+        upgradeCaption.Wrap = false;
+        upgradeCaption.MinFontSize = 24;
         m.cashImage = Widgets.Icon(m.upgradeButton, "cashImage", GameSprites.Cash, 150, 22, 56).GameObject;
         m.goldImage = Widgets.Icon(m.upgradeButton, "goldImage", GameSprites.Gold, 150, 22, 56).GameObject;
         m.goldImage.SetActive(false);
@@ -76,7 +81,9 @@ internal static class WeaponUpgradeScreen
         plate.OutlineColor = Palette.Success;
         plate.OutlineWidth = 3;
         Widgets.Icon(m.upgradedButton, "Icon", GameSprites.Check, 70, 22, 56);
-        Widgets.Text(m.upgradedButton, "Caption", "已满级", 136, 0, 200, 100, 40, Palette.CashGreen, TextAlign.Left);
+        var maxed = Widgets.Text(m.upgradedButton, "Caption", LocalText.Of("upgrade.maxed"), 136, 0, 200, 100, 40, Palette.CashGreen, TextAlign.Left);
+        maxed.Wrap = false;
+        maxed.MinFontSize = 24;
         m.upgradedButton.SetActive(false);
     }
 
@@ -90,7 +97,7 @@ internal static class WeaponUpgradeScreen
     }
 
     /// <summary>A stat button; its selected look is an orange face with the same caption, returned hidden.</summary>
-    private static GameObject StatButton(GameObject card, string name, string caption, float x, float y, Action press)
+    private static GameObject StatButton(GameObject card, string name, LocalText caption, float x, float y, Action press)
     {
         var button = Widgets.Button(card, name, caption, x, y, 190, 84, Palette.Neutral, press, null, 34);
         var selected = Widgets.Panel(button.GameObject, "Selected", 0, 0, 190, 84, Palette.Primary, 84 * 0.28f, Palette.Primary.Scale(0.72f));

@@ -1,12 +1,11 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Frontend.Hub;
-
 using Ridgeline.Game.Ui;
-
 
 namespace Ridgeline.Game.Frontend.Briefing;
 
@@ -29,29 +28,31 @@ internal static class BriefingScreen
         backButton.AddListener(m._BackToLevelSelection);
 
         var objectives = Card(panel, "ObjectivesCard", 40, 116, 470, 470);
-        m.missionNumberText = Widgets.Text(objectives, "missionNumberText", "任务 1", 0, 20, 470, 70, 50, Palette.Title);
-        Widgets.Text(objectives, "ObjectivesTitle", "任务目标", 0, 96, 470, 40, 26, Palette.TextDim);
+        m.missionNumberText = Widgets.Text(objectives, "missionNumberText", LocalText.Of("briefing.mission", 1), 0, 20, 470, 70, 50, Palette.Title);
+        Widgets.Text(objectives, "ObjectivesTitle", LocalText.Of("briefing.objectives"), 0, 96, 470, 40, 26, Palette.TextDim);
         m.firstObjectiveText = ObjectiveRow(objectives, "firstObjectiveText", 150);
         m.secondObjectiveText = ObjectiveRow(objectives, "secondObjectiveText", 250);
         m.thirdObjectiveText = ObjectiveRow(objectives, "thirdObjectiveText", 350);
         m.difficultyText = Widgets.Text(objectives, "difficultyText", "", 0, 432, 470, 34, 24, Palette.TextDim);
 
         var loadout = Card(panel, "LoadoutCard", 540, 116, 700, 330);
-        Widgets.Text(loadout, "LoadoutTitle", "武器装备", 0, 10, 700, 44, 28, Palette.TextDim);
+        Widgets.Text(loadout, "LoadoutTitle", LocalText.Of("briefing.loadout"), 0, 10, 700, 44, 28, Palette.TextDim);
         var first = Slot(loadout, "FirstSlot", 20, m._UpgradePrimaryWeaponButton, "UpgradePrimaryWeaponButton");
         var second = Slot(loadout, "SecondSlot", 370, m._UpgradeSecondaryWeaponButton, "UpgradeSecondaryWeaponButton");
-        (m.primaryWeapons, m.primarySlotText) = SlotContent(first, "primaryWeapons", "primarySlotText", "突击");
-        (m.secondaryWeapons, m.secondarySlotText) = SlotContent(second, "secondaryWeapons", "secondarySlotText", "狙击");
-        var sw = Widgets.Button(loadout, "SwitchButton", "切换", 300, 236, 100, 70, Palette.Secondary, m._SwitchButton, null, 26);
-        m.selectedWeaponText = sw.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        (m.primaryWeapons, m.primarySlotText) = SlotContent(first, "primaryWeapons", "primarySlotText", LocalText.Of("briefing.assault"));
+        (m.secondaryWeapons, m.secondarySlotText) = SlotContent(second, "secondaryWeapons", "secondarySlotText", LocalText.Of("briefing.sniper"));
+        // Wide enough for the English "Swap back" at full size, between the two upgrade buttons.
+        var sw = Widgets.Button(loadout, "SwitchButton", LocalText.Of("briefing.swap"), 280, 236, 140, 70, Palette.Secondary, m._SwitchButton, null, 26);
+        m.selectedWeaponText = OneLine(sw, 16);
         sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
 
         var supplies = Card(panel, "SuppliesCard", 540, 462, 700, 124);
         m.grenadeAmountText = Supply(supplies, 20, GameSprites.Grenade, "grenadeAmountText", "BuyGrenadeButton", Number(MissionSelectionManager.GrenadePrice.Amount), GameSprites.Cash, m._BuyGrenadeButton);
         m.healthKitAmountText = Supply(supplies, 360, GameSprites.Medkit, "healthKitAmountText", "BuyHealthKitButton", Number(MissionSelectionManager.HealthKitPrice.Amount), GameSprites.Gold, m._BuyHealthKitButton);
 
-        Widgets.Button(panel, "WeaponShopButton", "商店", 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
-        var start = Widgets.Button(panel, "StartButton", "开始任务", 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
+        Widgets.Button(panel, "WeaponShopButton", LocalText.Of("briefing.shop"), 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
+        var start = Widgets.Button(panel, "StartButton", LocalText.Of("briefing.start"), 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
+        OneLine(start, 24);
         start.IsDefault = true;
         var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
         Widgets.Icon(cost, "Icon", GameSprites.Energy, 6, 4, 36);
@@ -96,7 +97,7 @@ internal static class BriefingScreen
     private static GameObject Slot(GameObject card, string name, float x, Action upgrade, string upgradeName)
     {
         var slot = Widgets.Panel(card, name, x, 60, SlotWidth, SlotHeight, new Color32(14, 20, 30, 220), 18);
-        Widgets.Button(card, upgradeName, "升级", x + (x < 100 ? 20 : 130), 240, 160, 70, Palette.Success, upgrade, GameSprites.Plus, 28);
+        OneLine(Widgets.Button(card, upgradeName, LocalText.Of("briefing.upgrade"), x + (x < 100 ? 20 : 100), 240, 190, 70, Palette.Success, upgrade, GameSprites.Plus, 28), 18);
         return slot;
     }
 
@@ -104,7 +105,7 @@ internal static class BriefingScreen
     /// A slot's caption and its ten hidden models, which stay clear of the slot's rounded edges; the
     /// caption is the class of the weapon shown, set by the briefing.
     /// </summary>
-    private static (GameObject[] Models, Label Caption) SlotContent(GameObject slot, string setName, string captionName, string caption)
+    private static (GameObject[] Models, Label Caption) SlotContent(GameObject slot, string setName, string captionName, LocalText caption)
     {
         var text = Widgets.Text(slot, captionName, caption, 10, 4, 120, CaptionHeight, 22, Palette.TextDim, TextAlign.Left);
         var models = WeaponModels.BuildSet(slot, setName, SlotInset, CaptionHeight, SlotWidth - 2 * SlotInset, SlotHeight - CaptionHeight - 4);
@@ -125,17 +126,29 @@ internal static class BriefingScreen
 
     private static GameObject Offer(GameObject panel, MissionSelectionManager m, string name, string weapon)
     {
-        var text = "免费试用满级 " + weapon + "，仅限本关";
         var offer = Widgets.Screen(panel, name, Palette.Dim);
         var card = Card(offer, "Card", 290, 110, 700, 500);
-        Widgets.Text(card, "Title", "限时试用", 0, 18, 700, 64, 44, Palette.Title);
+        Widgets.Text(card, "Title", LocalText.Of("briefing.trialTitle"), 0, 18, 700, 64, 44, Palette.Title);
         WeaponModels.Build(card, weapon, 170, 90, 360, 190);
-        Widgets.Text(card, "Offer", text, 0, 290, 700, 56, 30);
-        Widgets.Button(card, "FreeButton", "免费试用", 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32);
+        var line = Widgets.Text(card, "Offer", LocalText.Of("briefing.trialOffer", weapon), 0, 290, 700, 56, 30);
+        line.Wrap = false;
+        line.MinFontSize = 20;
+        OneLine(Widgets.Button(card, "FreeButton", LocalText.Of("briefing.trialAccept"), 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32), 20);
         // B and Escape decline, as they go back everywhere else.
-        Widgets.Button(card, "CloseButton", "不用了", 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32).IsCancel = true;
+        var decline = Widgets.Button(card, "CloseButton", LocalText.Of("briefing.trialDecline"), 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32);
+        decline.IsCancel = true;
+        OneLine(decline, 20);
         offer.SetActive(false);
         return offer;
+    }
+
+    /// <summary>A button's caption kept on one line, shrinking down to <paramref name="minSize"/> where a language runs wider.</summary>
+    private static Label OneLine(Button button, float minSize)
+    {
+        var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        caption.Wrap = false;
+        caption.MinFontSize = minSize;
+        return caption;
     }
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

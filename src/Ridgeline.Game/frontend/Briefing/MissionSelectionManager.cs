@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
@@ -83,13 +84,13 @@ public sealed class MissionSelectionManager : Component
 
     public void InitMissions()
     {
-        missionNumberText.Text = "任务 " + Prefs.GetInt(PrefKeys.SelectedLevelIndex).ToString(CultureInfo.InvariantCulture);
-        firstObjectiveText.Text = LevelCatalog.BriefingFirstObjective;
+        missionNumberText.Show(LocalText.Of("briefing.mission", Prefs.GetInt(PrefKeys.SelectedLevelIndex)));
+        firstObjectiveText.Show(LevelCatalog.BriefingFirstObjectiveText);
         if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
-        secondObjectiveText.Text = level.SecondObjective;
-        thirdObjectiveText.Text = level.ThirdObjective;
+        secondObjectiveText.Show(level.SecondObjective);
+        thirdObjectiveText.Show(level.ThirdObjective);
         var difficulty = SettingsCatalog.Difficulty;
-        difficultyText.Text = "难度：" + World.Texts.Resolve(SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty]));
+        difficultyText.Show(LocalText.Of("briefing.difficulty", SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty])));
     }
 
     /// <summary>The slots' weapons by the same rule the mission carries them.</summary>
@@ -98,14 +99,15 @@ public sealed class MissionSelectionManager : Component
         var first = LoadoutSlotKeys.Primary.Weapon(Prefs);
         foreach (var m in primaryWeapons) m.SetActive(false);
         primaryWeapons[first.CatalogIndex].SetActive(true);
-        primarySlotText.Text = ClassCaption(first);
+        primarySlotText.Show(ClassCaption(first));
         var second = LoadoutSlotKeys.Secondary.Weapon(Prefs);
         foreach (var m in secondaryWeapons) m.SetActive(false);
         secondaryWeapons[second.CatalogIndex].SetActive(true);
-        secondarySlotText.Text = ClassCaption(second);
+        secondarySlotText.Show(ClassCaption(second));
     }
 
-    private static string ClassCaption(WeaponInfo weapon) => weapon.Class == WeaponClass.Assault ? "突击" : "狙击";
+    private static LocalText ClassCaption(WeaponInfo weapon) =>
+        LocalText.Of(weapon.Class == WeaponClass.Assault ? "briefing.assault" : "briefing.sniper");
 
     public void UpdateText()
     {
@@ -176,12 +178,12 @@ public sealed class MissionSelectionManager : Component
         if (isSwitched)
         {
             isSwitched = false;
-            selectedWeaponText.Text = "初级";
+            selectedWeaponText.Show(LocalText.Of("briefing.swappedBack"));
         }
         else
         {
             isSwitched = true;
-            selectedWeaponText.Text = "中级";
+            selectedWeaponText.Show(LocalText.Of("briefing.swapped"));
         }
         InitWeapons();
     }

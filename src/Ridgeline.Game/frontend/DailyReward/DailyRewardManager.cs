@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
@@ -25,10 +26,11 @@ public sealed class DailyRewardManager : Component
 
     public const int Days = 6;
 
-    public const string Hint = "每 24 小时开启一天的奖励，领完第 6 天重新开始";
+    /// <summary>How the calendar runs, under the cards.</summary>
+    public static readonly LocalText Hint = LocalText.Of("daily.hint", 24, Days);
 
     /// <summary>The hint while the clock reads earlier than the last day change: no day opens until it passes that time by a day.</summary>
-    public static string ClockBehindHint(DateTime last) => "本机时钟早于上次记录的 " + LocalTimeText.Write(last) + "，新的一天要等时钟走过它之后";
+    public static LocalText ClockBehindHint(DateTime last) => LocalText.Of("daily.clockBehind", LocalTimeText.Write(last));
 
     public GameObject day01Received = null!;
     public GameObject day02Received = null!;
@@ -102,7 +104,7 @@ public sealed class DailyRewardManager : Component
     private void Refresh()
     {
         var behind = LocalTimeText.TryParse(Prefs.GetString(PrefKeys.PlayDate), out var last) && LocalClock.Of(World).Now < last;
-        hintText.Text = behind ? ClockBehindHint(last) : Hint;
+        hintText.Show(behind ? ClockBehindHint(last) : Hint);
         hintText.Color = behind ? Palette.Gold : Palette.TextDim;
         var markers = Markers;
         var buttons = Buttons;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
@@ -23,7 +24,9 @@ internal static class DailyRewardScreen
     public static DailyRewardManager Build(GameObject panel)
     {
         var m = panel.AddComponent<DailyRewardManager>();
-        m.hintText = Widgets.Text(panel, "Hint", DailyRewardManager.Hint, 0, Top + CardHeight + 34, Canvas.ReferenceWidth, 50, 28, Palette.TextDim);
+        m.hintText = Widgets.Text(panel, "Hint", DailyRewardManager.Hint, 40, Top + CardHeight + 34, Canvas.ReferenceWidth - 80, 50, 28, Palette.TextDim);
+        m.hintText.Wrap = false;
+        m.hintText.MinFontSize = 18;
         var markers = new GameObject[DailyRewardManager.Days];
         var buttons = new GameObject[DailyRewardManager.Days];
         for (var n = 1; n <= DailyRewardManager.Days; n++)
@@ -48,7 +51,7 @@ internal static class DailyRewardScreen
 
         var ribbon = Widgets.Panel(card, "DayRibbon", 12, 14, CardWidth - 24, 60, accent, 20, accent.Scale(0.7f));
         ribbon.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(ribbon, "DayNumber", "第 " + n.ToString(CultureInfo.InvariantCulture) + " 天", 0, 0, CardWidth - 24, 60, 34);
+        Widgets.Text(ribbon, "DayNumber", LocalText.Of("daily.day", n), 0, 0, CardWidth - 24, 60, 34);
 
         var cash = reward.Currency == Currency.Cash;
         var glow = cash ? Palette.CashGreen : Palette.Gold;
@@ -56,13 +59,15 @@ internal static class DailyRewardScreen
         Widgets.Icon(card, "PrizeIcon", cash ? GameSprites.Cash : GameSprites.Gold, (CardWidth - 120) / 2, 122, 120);
         var amount = Widgets.Text(card, "Amount", reward.Amount.ToString(CultureInfo.InvariantCulture), 0, 272, CardWidth, 56, 50, glow);
         amount.Wrap = false;
-        Widgets.Text(card, "Currency", cash ? "现金" : "金币", 0, 326, CardWidth, 32, 24, Palette.TextDim);
+        Widgets.Text(card, "Currency", LocalText.Of(cash ? "common.cash" : "common.gold"), 0, 326, CardWidth, 32, 24, Palette.TextDim);
 
         // Closed: the lock shows at the foot of the card until the receive button or the mark covers it.
         var closed = Widgets.Panel(card, "Closed", 14, Foot, CardWidth - 28, 54, new Color32(10, 14, 22, 200), 18);
         closed.GetComponent<Image>()!.RaycastTarget = false;
         Widgets.Icon(closed, "LockIcon", GameSprites.Lock, 18, 9, 36);
-        Widgets.Text(closed, "ClosedText", "未开启", 56, 0, CardWidth - 28 - 66, 54, 24, new Color32(150, 160, 178), TextAlign.Left);
+        var locked = Widgets.Text(closed, "ClosedText", LocalText.Of("daily.locked"), 56, 0, CardWidth - 28 - 66, 54, 24, new Color32(150, 160, 178), TextAlign.Left);
+        locked.Wrap = false;
+        locked.MinFontSize = 16;
 
         var button = ReceiveButton(card, "day" + n.ToString("00", CultureInfo.InvariantCulture) + "ReceiveButton", m._ReceiveDailyRewardButton);
         var marker = ReceivedMark(card, "day" + n.ToString("00", CultureInfo.InvariantCulture) + "Received");
@@ -82,7 +87,7 @@ internal static class DailyRewardScreen
         pillImg.OutlineColor = Palette.Success.Scale(0.45f);
         pillImg.OutlineWidth = 3;
         pillImg.RaycastTarget = false;
-        Widgets.Text(pill, "Caption", "领取", 0, 0, CardWidth - 24, 62, 34);
+        Widgets.Text(pill, "Caption", LocalText.Of("daily.claim"), 0, 0, CardWidth - 24, 62, 34);
         o.SetActive(false);
         return o;
     }
@@ -103,7 +108,7 @@ internal static class DailyRewardScreen
         Widgets.Icon(tick, "Tick", GameSprites.Check, 20, 20, 64);
         var foot = Widgets.Panel(o, "ReceivedFoot", 14, Foot, CardWidth - 28, 54, new Color32(20, 60, 30), 18);
         foot.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Text(foot, "ReceivedText", "已领取", 0, 0, CardWidth - 28, 54, 26, Palette.CashGreen);
+        Widgets.Text(foot, "ReceivedText", LocalText.Of("daily.claimed"), 0, 0, CardWidth - 28, 54, 26, Palette.CashGreen);
         o.SetActive(false);
         return o;
     }

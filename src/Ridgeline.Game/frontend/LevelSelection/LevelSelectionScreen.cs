@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Data;
@@ -71,7 +72,7 @@ internal static class LevelSelectionScreen
     {
         var page = Widgets.Node(panel, name, GridX, GridY, GridWidth, GridHeight + 80);
         var first = index * PageSize + 1;
-        Widgets.Text(page, "PageCaption", "第 " + first + "–" + (first + PageSize - 1) + " 关", 0, GridHeight + 12, GridWidth, 34, 26, Palette.TextDim);
+        Widgets.Text(page, "PageCaption", LocalText.Of("levels.page", first, first + PageSize - 1), 0, GridHeight + 12, GridWidth, 34, 26, Palette.TextDim);
         const float dot = 14, lit = 44, spacing = 10;
         var x = (GridWidth - (2 * dot + lit + 2 * spacing)) / 2;
         for (var d = 0; d < 3; d++)
@@ -133,10 +134,15 @@ internal static class LevelSelectionScreen
         img.OutlineWidth = 3;
         var w = GridWidth + 24;
         Widgets.Icon(cover, "LockIcon", GameSprites.Lock, (w - 130) / 2, 54, 130);
-        var text = "需要 " + stars.ToString(CultureInfo.InvariantCulture) + " 颗星解锁";
-        Widgets.Text(cover, "StarsNeeded", text, 0, 200, w, 70, 46, Palette.Title);
-        Widgets.Icon(cover, "StarIcon", GameSprites.Star, (w - 320) / 2, 282, 44);
-        Widgets.Text(cover, "Hint", "通关获得星星", (w - 320) / 2 + 52, 280, 268, 48, 30, Palette.TextDim, TextAlign.Left);
+        var needed = Widgets.Text(cover, "StarsNeeded", LocalText.Of("levels.starsNeeded", stars), 0, 200, w, 70, 46, Palette.Title);
+        needed.Wrap = false;
+        needed.MinFontSize = 28;
+        // The star and its hint stay centred together whatever the hint's length in the player's language.
+        var hintRow = Widgets.Node(cover, "HintRow", 0, 262, w, 80);
+        var star = Widgets.Icon(hintRow, "StarIcon", GameSprites.Star, 0, 18, 44);
+        var hint = Widgets.Text(hintRow, "Hint", LocalText.Of("levels.hint"), 0, 0, 0, 80, 30, Palette.TextDim, TextAlign.Left);
+        hint.Wrap = false;
+        hintRow.AddComponent<IconCaptionLayout>().Arrange(star, hint, null);
         cover.SetActive(false);
         return cover;
     }
@@ -152,7 +158,9 @@ internal static class LevelSelectionScreen
         img.OutlineColor = Palette.Gold.Scale(0.7f);
         img.OutlineWidth = 3;
         Widgets.Icon(pill, "StarIcon", GameSprites.Star, 14, 6, 60);
-        Widgets.Text(pill, "StarTotalCaption", "星星", 80, 0, 70, 72, 26, Palette.TextDim, TextAlign.Left);
+        var caption = Widgets.Text(pill, "StarTotalCaption", LocalText.Of("levels.stars"), 80, 0, 70, 72, 26, Palette.TextDim, TextAlign.Left);
+        caption.Wrap = false;
+        caption.MinFontSize = 16;
         return Widgets.Text(pill, "totalStarsText", "0", 146, 0, 100, 72, 40, Palette.Gold, TextAlign.Left);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
@@ -28,12 +29,12 @@ public sealed class SpinWheelManager : Component
 
     public const int FreeSpinHours = 12;
 
-    public const string CountdownCaption = "下次免费转动";
+    public static readonly LocalText CountdownCaption = LocalText.Of("wheel.next");
 
-    public const string ReadyCaption = "免费转动已就绪";
+    public static readonly LocalText ReadyCaption = LocalText.Of("wheel.ready");
 
     /// <summary>The caption while the clock reads earlier than the last free spin, when the countdown stands still.</summary>
-    public const string ClockBehindCaption = "时钟早于上次转动";
+    public static readonly LocalText ClockBehindCaption = LocalText.Of("wheel.clockBehind");
 
     public GameObject rewardPanel = null!;
     public GameObject grenadePanel = null!;
@@ -110,9 +111,9 @@ public sealed class SpinWheelManager : Component
         ShowCountdown(FreeSpinHours - 1 - (int)hours, 59 - elapsed.Minutes, 59 - elapsed.Seconds);
     }
 
-    private void SetCaption(string text)
+    private void SetCaption(LocalText text)
     {
-        if (countdownCaption.Text != text) countdownCaption.Text = text;
+        if (countdownCaption.Local != text) countdownCaption.Show(text);
     }
 
     private void ShowCountdown(int h, int m, int s)

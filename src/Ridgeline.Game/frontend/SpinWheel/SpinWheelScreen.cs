@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Art;
 using Ridgeline.Game.Ui;
@@ -105,11 +106,13 @@ internal static class SpinWheelScreen
         img.OutlineWidth = 3;
         Widgets.Icon(card, "ClockIcon", GameSprites.Clock, 28, 30, 64);
         m.countdownCaption = Widgets.Text(card, "CountdownCaption", SpinWheelManager.CountdownCaption, 108, 30, w - 130, 64, 32, Palette.TextDim, TextAlign.Left);
+        m.countdownCaption.Wrap = false;
+        m.countdownCaption.MinFontSize = 20;
         m.timeText = Widgets.Text(card, "timeText", "00:00:00", 0, 104, w, 86, 76, Palette.Title);
         m.timeText.Wrap = false;
 
-        m.freeButton = Widgets.IconButton(panel, "FreeButton", "免费转动", x, 390, w, 110, Palette.Success, m._FreeButton, GameSprites.Wheel, 40);
-        Widgets.IconButton(panel, "SpinButton", "转动  " + SpinWheelManager.SpinPrice.Amount.ToString(CultureInfo.InvariantCulture), x, 530, w, 110,
+        m.freeButton = Widgets.IconButton(panel, "FreeButton", LocalText.Of("wheel.free"), x, 390, w, 110, Palette.Success, m._FreeButton, GameSprites.Wheel, 40);
+        Widgets.IconButton(panel, "SpinButton", LocalText.Of("wheel.spin", SpinWheelManager.SpinPrice.Amount), x, 530, w, 110,
             Palette.Primary, m._SpinButton, GameSprites.Wheel, 40, GameSprites.Gold);
     }
 
@@ -117,26 +120,26 @@ internal static class SpinWheelScreen
     {
         // Over the whole screen, the back arrow too: a prize announced is collected before leaving, and the
         // pad's B or Escape collects it.
-        m.rewardPanel = Screens.Overlay(panel, "rewardPanel", "恭喜获得", Palette.Primary);
+        m.rewardPanel = Screens.Overlay(panel, "rewardPanel", LocalText.Of("wheel.won"), Palette.Primary);
         var card = m.rewardPanel.FindChild("Card")!;
         // Opaque, so the wheel's colours beneath do not show through the prize.
         var cardImage = card.GetComponent<Image>()!;
         cardImage.Color = cardImage.Color.WithAlpha(255);
         cardImage.GradientBottom = cardImage.GradientBottom.WithAlpha(255);
-        m.energyPanel = PrizePanel(card, "energyPanel", WheelPrize.Energy, "能量", Palette.EnergyBlue);
-        m.goldPanel = PrizePanel(card, "goldPanel", WheelPrize.Gold, "金币", Palette.Gold);
-        m.cashPanel = PrizePanel(card, "cashPanel", WheelPrize.Cash, "现金", Palette.CashGreen);
-        m.grenadePanel = PrizePanel(card, "grenadePanel", WheelPrize.Grenade, "手雷", ArtColors.Hex("B5E07A"));
-        Widgets.IconButton(card, "CollectButton", "领取", 200, 360, 300, 90, Palette.Primary, m._CollectButton, GameSprites.Gift, 36).IsCancel = true;
+        m.energyPanel = PrizePanel(card, "energyPanel", WheelPrize.Energy, LocalText.Of("common.energy"), Palette.EnergyBlue);
+        m.goldPanel = PrizePanel(card, "goldPanel", WheelPrize.Gold, LocalText.Of("common.gold"), Palette.Gold);
+        m.cashPanel = PrizePanel(card, "cashPanel", WheelPrize.Cash, LocalText.Of("common.cash"), Palette.CashGreen);
+        m.grenadePanel = PrizePanel(card, "grenadePanel", WheelPrize.Grenade, LocalText.Of("wheel.grenade"), ArtColors.Hex("B5E07A"));
+        Widgets.IconButton(card, "CollectButton", LocalText.Of("wheel.collect"), 200, 360, 300, 90, Palette.Primary, m._CollectButton, GameSprites.Gift, 36).IsCancel = true;
     }
 
     /// <summary>One kind of prize in the reward panel: its picture on a halo and the amount won.</summary>
-    private static GameObject PrizePanel(GameObject card, string name, WheelPrize prize, string what, Color32 accent)
+    private static GameObject PrizePanel(GameObject card, string name, WheelPrize prize, LocalText what, Color32 accent)
     {
         var p = Widgets.Node(card, name, 0, 96, 700, 250);
         Widgets.Panel(p, "Halo", 275, 0, 150, 150, accent.WithAlpha(40), 75).GetComponent<Image>()!.RaycastTarget = false;
         Widgets.Icon(p, "Icon", Picture(prize), 290, 15, 120);
-        Widgets.Text(p, "Amount", Amount(prize) + " " + what, 0, 164, 700, 70, 48, accent);
+        Widgets.Text(p, "Amount", LocalText.Of("wheel.prize", Amount(prize), what), 0, 164, 700, 70, 48, accent);
         p.SetActive(false);
         return p;
     }
