@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Game.Data;
 
@@ -7,7 +8,7 @@ public static class LevelCatalog
     public const int Count = 30;
 
     /// <summary>The first objective as the mission screens show it.</summary>
-    public const string MissionFirstObjective = "完成任务";
+    public static readonly LocalText MissionFirstObjective = LocalText.Of("objectives.complete");
 
     /// <summary>The first objective as the briefing shows it.</summary>
     public const string BriefingFirstObjective = "任务完成";

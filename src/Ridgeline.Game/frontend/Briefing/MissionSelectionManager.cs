@@ -86,8 +86,8 @@ public sealed class MissionSelectionManager : Component
         missionNumberText.Text = "任务 " + Prefs.GetInt(PrefKeys.SelectedLevelIndex).ToString(CultureInfo.InvariantCulture);
         firstObjectiveText.Text = LevelCatalog.BriefingFirstObjective;
         if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
-        secondObjectiveText.Text = level.SecondObjective;
-        thirdObjectiveText.Text = level.ThirdObjective;
+        secondObjectiveText.Show(level.SecondObjective);
+        thirdObjectiveText.Show(level.ThirdObjective);
         var difficulty = SettingsCatalog.Difficulty;
         difficultyText.Text = "难度：" + SettingsCaptions.Value(difficulty, PlayerSettings.Of(World)[difficulty]);
     }
