@@ -1,6 +1,8 @@
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Data;
 using Ridgeline.Game.Settings;
 using Ridgeline.Game.Tests.Support;
+using Ridgeline.Game.Ui;
 using static Ridgeline.Game.Tests.Support.ShippedText;
 
 namespace Ridgeline.Game.Tests;
@@ -138,4 +140,37 @@ public class MissionEnglishTests
             new[] { g.Text("Objective-1"), g.Text("Objective-2"), g.Text("Objective-3") });
         Assert.Equal(("Skip", "Space / Enter"), (g.Text("SkipButton"), g.Text("SkipKeysHint")));
     }
+
+    [Fact]
+    public void The_out_of_ammunition_notice_reads_in_English_on_one_line_that_holds_it()
+    {
+        using var g = English(2);
+        // No magazine left at the player's feet: the notice stays up.
+        g.Object("GameManager").GetComponent<Mission.AmmoResupply>()!.Enabled = false;
+        foreach (var w in g.Manager().player.Weapons.Slots)
+            if (w is { UsesAmmunition: true }) (w.Rounds, w.Ammunition) = (0, 0);
+        g.Run("wait-frames 2");
+
+        var notice = g.Object("Notice").GetComponent<Label>()!;
+        Assert.Equal("Out of ammo: pick up a magazine where an enemy fell", notice.Text);
+        // One line at its own size: broken in two it would run under the crosshair's other notices.
+        Assert.False(notice.Wrap);
+        Assert.True(Widgets.TextWidth(notice.Text, notice.FontSize) <= Rect(notice.GameObject).Width);
+    }
+
+    [Fact]
+    public void The_victory_panels_bottom_buttons_leave_their_English_captions_room_inside_the_card()
+    {
+        using var g = English(1);
+        var card = Rect(g.Object("levelCompletePanel/Card"));
+        var restart = Rect(g.Object("levelCompletePanel/Card/RestartButton"));
+        var quit = Rect(g.Object("levelCompletePanel/Card/QuitButton"));
+        Assert.True(restart.X >= 40 && quit.Right <= card.Width - 40, "both buttons keep off the card's edges");
+        Assert.True(quit.X - restart.Right >= 20, "the buttons stand apart");
+        // "Main Menu" at 30 px draws about 150 px wide; beside the back arrow it needs some air on both sides.
+        Assert.Equal("Main Menu", g.Text("levelCompletePanel/Card/QuitButton"));
+        Assert.True(Rect(g.Object("levelCompletePanel/Card/QuitButton/Caption")).Width >= 180);
+    }
+
+    private static UiRect Rect(Engine.Core.GameObject o) => o.GetComponent<RectTransform>()!.Local;
 }

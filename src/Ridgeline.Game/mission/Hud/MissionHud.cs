@@ -223,8 +223,9 @@ public static class MissionHud
         gm.victoryBestStarsText = Widgets.Text(card, "victoryBestStarsText", "", 0, 398, 600, 36, 24, Palette.Gold);
 
         Widgets.Button(card, "NextButton", LocalText.Of("mission.next"), 150, 444, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
-        Widgets.Button(card, "RestartButton", LocalText.Of("mission.restart"), 70, 526, 220, 64, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", LocalText.Of("mission.mainMenu"), 310, 526, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        // Wide enough for the longer English captions beside the back arrow.
+        Widgets.Button(card, "RestartButton", LocalText.Of("mission.restart"), 50, 526, 240, 64, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", LocalText.Of("mission.mainMenu"), 310, 526, 240, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
