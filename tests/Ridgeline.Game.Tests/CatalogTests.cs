@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Data;
+using static Ridgeline.Game.Tests.Support.ShippedText;
 
 namespace Ridgeline.Game.Tests;
 
@@ -141,8 +142,8 @@ public class CatalogTests
         Assert.Equal(sky, l.Skybox);
         Assert.Equal(env, l.Environment);
         Assert.Equal(n - 1, l.SpawnIndex);
-        Assert.Equal(second, l.SecondObjective);
-        Assert.Equal(third, l.ThirdObjective);
+        Assert.Equal(second, Zh(l.SecondObjective));
+        Assert.Equal(third, Zh(l.ThirdObjective));
     }
 
     [Fact]
@@ -165,7 +166,7 @@ public class CatalogTests
     {
         Assert.Equal(Enumerable.Range(1, 30), LevelCatalog.All.Select(l => l.Number));
         for (var n = 11; n <= 28; n++) Assert.Equal(500 + 10 * (n - 11), LevelCatalog.ByNumber(n)!.TimeLimit);
-        Assert.Equal("完成任务", LevelCatalog.MissionFirstObjective);
+        Assert.Equal("完成任务", Zh(LevelCatalog.MissionFirstObjective));
         Assert.Equal("任务完成", LevelCatalog.BriefingFirstObjective);
     }
 

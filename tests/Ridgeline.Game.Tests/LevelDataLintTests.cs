@@ -1,4 +1,5 @@
 using Ridgeline.Game.Data;
+using static Ridgeline.Game.Tests.Support.ShippedText;
 
 namespace Ridgeline.Game.Tests;
 
@@ -63,7 +64,7 @@ public class LevelDataLintTests
         foreach (var r in rows)
         {
             var level = LevelCatalog.ByNumber(int.Parse(r[0]))!;
-            Assert.Equal((r[1], r[2]), (level.SecondObjective, level.ThirdObjective));
+            Assert.Equal((r[1], r[2]), (Zh(level.SecondObjective), Zh(level.ThirdObjective)));
             var judged = r[3].Split(' ').Select(Judged).OrderBy(j => j).ToArray();
             Assert.Equal(judged, new[] { Judged(level.Second), Judged(level.Third) }.OrderBy(j => j).ToArray());
             Assert.Equal((int.Parse(r[4]), int.Parse(r[5])), (level.Cash, level.Gold));

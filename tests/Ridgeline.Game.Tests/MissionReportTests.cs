@@ -114,6 +114,6 @@ public class MissionReportTests
     {
         var objective = kind switch { 'T' => Objective.TargetTime(4, 30, TimeTextStyle.Spaced), 'H' => Objective.Health(60), _ => Objective.Headshots(3) };
         var p = objective.Progress(new MissionRun(remaining, elapsed, hitPoints, headShots), ended);
-        Assert.Equal((state, figure), (p.State, p.Figure));
+        Assert.Equal((state, figure), (p.State, ShippedText.Zh(p.Figure)));
     }
 }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.FirstPerson.Weapons;
@@ -26,6 +27,7 @@ public sealed class PlayerHud : Component
     private float _emptyTimer;
     private (Weapon?, string?, bool, int, int, int) _ammoShown = (null, null, false, -1, -1, -2);
     private float _healthShown = -1;
+    private LocalText _noticeShown;
 
     public FirstPersonController Player { get; private set; } = null!;
 
@@ -40,12 +42,12 @@ public sealed class PlayerHud : Component
     }
 
     /// <summary>The notices under the crosshair, in the game's language.</summary>
-    public string ReloadingText { get; set; } = "RELOADING";
+    public LocalText ReloadingText { get; set; } = "RELOADING";
 
-    public string EmptyText { get; set; } = "EMPTY";
+    public LocalText EmptyText { get; set; } = "EMPTY";
 
     /// <summary>Shown while every gun is out of rounds, saying where more are to be had.</summary>
-    public string OutOfAmmunitionText { get; set; } = "OUT OF AMMO - PICK UP A MAGAZINE";
+    public LocalText OutOfAmmunitionText { get; set; } = "OUT OF AMMO - PICK UP A MAGAZINE";
 
     /// <summary>Off when the game draws its own scope overlay.</summary>
     public bool DrawsScope { get; set; } = true;
@@ -189,7 +191,10 @@ public sealed class PlayerHud : Component
         _ammo.GameObject.GetComponent<RectTransform>()!.Anchor = WindowEdges.Bottom | WindowEdges.Right;
         _health.GameObject.GetComponent<RectTransform>()!.Anchor = WindowEdges.Bottom | WindowEdges.Left;
         _flash.GameObject.GetComponent<RectTransform>()!.ReachesWindow = WindowEdges.Left | WindowEdges.Top | WindowEdges.Right | WindowEdges.Bottom;
-        _notice = Text(world, root, "Notice", cx - 200, cy + 40, 400, 40, TextAlign.Center, 22);
+        // Wide, and one line that shrinks rather than breaks: a notice in a Latin script runs longer.
+        _notice = Text(world, root, "Notice", cx - 320, cy + 40, 640, 40, TextAlign.Center, 22);
+        _notice.Wrap = false;
+        _notice.MinFontSize = 13;
     }
 
     private static GameObject Rect(World world, GameObject parent, string name, float x, float y, float w, float h, Color32 color)
@@ -223,7 +228,13 @@ public sealed class PlayerHud : Component
         foreach (var m in _hitMarker) m.SetActive(_hitTimer > 0);
 
         _emptyTimer -= dt;
-        _notice.Text = w is { IsReloading: true } ? ReloadingText : weapons.OutOfAmmunition ? OutOfAmmunitionText : _emptyTimer > 0 ? EmptyText : "";
+        var notice = w is { IsReloading: true } ? ReloadingText : weapons.OutOfAmmunition ? OutOfAmmunitionText : _emptyTimer > 0 ? EmptyText : "";
+        // Set only on a change: a text given by key is looked up again each time it is set.
+        if (notice != _noticeShown)
+        {
+            _noticeShown = notice;
+            _notice.Show(notice);
+        }
 
         // The texts are built only when a number in them changes: a new string each frame is garbage each frame.
         var shows = ShowsHealthAndGrenades;

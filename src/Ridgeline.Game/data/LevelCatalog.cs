@@ -7,14 +7,11 @@ public static class LevelCatalog
 {
     public const int Count = 30;
 
-    /// <summary>The first objective as the mission screens show it, in the default language (as the log writes it).</summary>
-    public const string MissionFirstObjective = "完成任务";
+    /// <summary>The first objective as the mission screens show it.</summary>
+    public static readonly LocalText MissionFirstObjective = LocalText.Of("objectives.complete");
 
     /// <summary>The first objective as the briefing shows it, in the default language.</summary>
     public const string BriefingFirstObjective = "任务完成";
-
-    /// <summary>The mission screens' first objective in the player's language.</summary>
-    public static LocalText MissionFirstObjectiveText { get; } = LocalText.Of("briefing.firstObjectiveInMission");
 
     /// <summary>The briefing's first objective in the player's language.</summary>
     public static LocalText BriefingFirstObjectiveText { get; } = LocalText.Of("briefing.firstObjective");

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Game.Data;
 
@@ -29,9 +30,9 @@ public sealed record LevelInfo(
     int Gold)
 {
     /// <summary>The second objective's text, as the HUD and the briefing show it.</summary>
-    public string SecondObjective => Second.Text;
+    public LocalText SecondObjective => Second.Text;
 
-    public string ThirdObjective => Third.Text;
+    public LocalText ThirdObjective => Third.Text;
 
     /// <summary>Index into the player spawn points and enemy spawners: always the level number − 1.</summary>
     public int SpawnIndex => Number - 1;

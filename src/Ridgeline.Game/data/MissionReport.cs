@@ -1,5 +1,5 @@
-using System.Globalization;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Game.Data;
 
@@ -8,10 +8,10 @@ namespace Ridgeline.Game.Data;
 /// it stands and the run's own figure, the best stars saved for the level and, for a lost mission, why.
 /// A pure function of the level's definition, the run and the store.
 /// </summary>
-public sealed record MissionReport(IReadOnlyList<ObjectiveProgress> Objectives, int BestStars, string? Cause)
+public sealed record MissionReport(IReadOnlyList<ObjectiveProgress> Objectives, int BestStars, LocalText? Cause)
 {
     /// <summary>The failure panel's line for a player killed.</summary>
-    public const string KilledCause = "你阵亡了：生命值耗尽";
+    public static readonly LocalText KilledCause = LocalText.Of("results.killed");
 
     public static MissionReport For(int level, MissionRun run, int kills, int enemies, MissionEnd end, IPreferenceStore saved)
     {
@@ -19,7 +19,7 @@ public sealed record MissionReport(IReadOnlyList<ObjectiveProgress> Objectives, 
         var done = kills >= enemies && enemies > 0;
         var first = new ObjectiveProgress(LevelCatalog.MissionFirstObjective,
             end == MissionEnd.Won || (!ended && done) ? ObjectiveState.Met : ended ? ObjectiveState.Lost : ObjectiveState.Holding,
-            "击杀 " + Number(kills) + "/" + Number(enemies));
+            LocalText.Of("objectives.kills", kills, enemies));
         var objectives = new List<ObjectiveProgress> { first };
         if (LevelCatalog.ByNumber(level) is { } info)
         {
@@ -28,17 +28,17 @@ public sealed record MissionReport(IReadOnlyList<ObjectiveProgress> Objectives, 
             objectives.Add(Judged(info.Third, run, end));
         }
         var best = saved.GetInt(PrefKeys.LevelStar(level));
-        return new MissionReport(objectives, best is >= 1 and <= 3 ? best : 0, end == MissionEnd.Killed ? KilledCause : null);
+        return new MissionReport(objectives, best is >= 1 and <= 3 ? best : 0, end == MissionEnd.Killed ? KilledCause : (LocalText?)null);
     }
 
     /// <summary>"最佳 ★★☆", or "尚未通关" for a level never won.</summary>
-    public string BestStarsText => BestStars == 0 ? "尚未通关" : "最佳 " + new string('★', BestStars) + new string('☆', 3 - BestStars);
+    public LocalText BestStarsText => BestStars == 0
+        ? LocalText.Of("results.neverWon")
+        : LocalText.Of("results.best", new string('★', BestStars) + new string('☆', 3 - BestStars));
 
     private static ObjectiveProgress Judged(Objective objective, MissionRun run, MissionEnd end)
     {
         var p = objective.Progress(run, end != MissionEnd.Playing);
         return end == MissionEnd.Killed ? p with { State = ObjectiveState.Lost } : p;
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

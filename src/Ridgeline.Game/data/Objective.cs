@@ -1,4 +1,4 @@
-using System.Globalization;
+using Ridgeline.Engine.Text;
 
 namespace Ridgeline.Game.Data;
 
@@ -17,11 +17,11 @@ public readonly record struct Objective(ObjectiveKind Kind, int Amount, TimeText
     public static Objective Headshots(int atLeast) => new(ObjectiveKind.Headshots, atLeast);
 
     /// <summary>The objective as shown: "目标时间: 4:30", "超过 60% 血量", "3 次爆头".</summary>
-    public string Text => Kind switch
+    public LocalText Text => Kind switch
     {
         ObjectiveKind.InTime => TimeText(),
-        ObjectiveKind.Health => "超过 " + Number(Amount) + "% 血量",
-        _ => Number(Amount) + " 次爆头",
+        ObjectiveKind.Health => LocalText.Of("objectives.health", Amount),
+        _ => LocalText.Of("objectives.headshots", Amount),
     };
 
     /// <summary>
@@ -49,9 +49,9 @@ public readonly record struct Objective(ObjectiveKind Kind, int Amount, TimeText
             : met ? ObjectiveState.Holding : ObjectiveState.Lost;
         var figure = Kind switch
         {
-            ObjectiveKind.InTime => "用时 " + MissionClock.Text(run.ElapsedTime),
-            ObjectiveKind.Health => "血量 " + Number((int)MathF.Ceiling(MathF.Max(0, run.HitPoints))) + "%",
-            _ => "爆头 " + Number(run.Headshots) + "/" + Number(Amount),
+            ObjectiveKind.InTime => LocalText.Of("objectives.timeTaken", MissionClock.Text(run.ElapsedTime)),
+            ObjectiveKind.Health => LocalText.Of("objectives.healthLeft", (int)MathF.Ceiling(MathF.Max(0, run.HitPoints))),
+            _ => LocalText.Of("objectives.headshotsSoFar", run.Headshots, Amount),
         };
         return new ObjectiveProgress(Text, state, figure);
     }
@@ -59,17 +59,15 @@ public readonly record struct Objective(ObjectiveKind Kind, int Amount, TimeText
     /// <summary>The target time as the clock shows it ("4:30"), for a time objective.</summary>
     public string TargetClock => MissionClock.Text(Amount);
 
-    private string TimeText()
+    private LocalText TimeText()
     {
-        var minutes = Amount / 60;
-        var seconds = (Amount % 60).ToString("00", CultureInfo.InvariantCulture);
-        return TimeStyle switch
+        // The clock goes in unpadded; only the Chinese spelling pads a one-digit minute, and in its own text.
+        var padded = TimeStyle == TimeTextStyle.TightPadded && Amount < 600;
+        return LocalText.Of(TimeStyle switch
         {
-            TimeTextStyle.Spaced => "目标时间: " + Number(minutes) + ":" + seconds,
-            TimeTextStyle.TightPadded => "目标时间:" + minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds,
-            _ => "目标时间:" + Number(minutes) + ":" + seconds,
-        };
+            TimeTextStyle.Spaced => "objectives.targetTimeSpaced",
+            _ when padded => "objectives.targetTimePadded",
+            _ => "objectives.targetTime",
+        }, TargetClock);
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Text;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.FirstPerson.Weapons;
@@ -59,5 +59,5 @@ public sealed class AmmoResupply : Component
     }
 
     private void OnTaken(MagazinePickup pickup, int rounds) =>
-        Toast.Show(World, "捡到弹匣：" + pickup.Weapon.GameObject.Name + " +" + rounds.ToString(CultureInfo.InvariantCulture));
+        Toast.Show(World, LocalText.Of("hud.magazinePickedUp", pickup.Weapon.GameObject.Name, rounds));
 }

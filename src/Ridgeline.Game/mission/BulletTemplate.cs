@@ -3,6 +3,7 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Combat;
 using Ridgeline.FirstPerson.Weapons;
@@ -20,7 +21,7 @@ public static class BulletTemplate
     /// <summary>Real seconds the replayed flight lasts, whatever the distance.</summary>
     public const float FlightSeconds = 1.25f;
 
-    public const string SkipHint = "开火或空格：跳过";
+    public static readonly LocalText SkipHint = LocalText.Of("mission.bulletSkip");
 
     /// <summary>The bullet's own spin about its flight, in degrees a frame (the rifling).</summary>
     public const int SpinPerFrame = 9;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Enemies;
 using Ridgeline.FirstPerson.Player;
@@ -55,8 +56,8 @@ public sealed class ControlHints : Component
     {
         var pad = World.Input.PadConnected;
         var bindings = PlayerActions.Bindings(World);
-        SetText(grenadeKeyText, pad ? "Y" : World.Texts.Resolve(KeyCaptions.Of(bindings.Get(PlayerActions.Grenade))));
-        SetText(healthKitKeyText, pad ? "B" : World.Texts.Resolve(KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit))));
+        SetText(grenadeKeyText, pad ? "Y" : KeyCaptions.Of(bindings.Get(PlayerActions.Grenade)));
+        SetText(healthKitKeyText, pad ? "B" : KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit)));
 
         var playing = Player.GameObject.ActiveInHierarchy && Player.InputEnabled && !Player.IsDead;
         if (!Wanted || !playing)
@@ -85,9 +86,11 @@ public sealed class ControlHints : Component
         hintPanel.SetActive(_showing is not null);
     }
 
-    private static void SetText(Label label, string text)
+    /// <summary>Shows a text only when it is another one: this runs every frame, and a label kept as it is costs nothing.</summary>
+    private static void SetText(Label label, LocalText text)
     {
-        if (label.Text != text) label.Text = text;
+        var same = label.Local is { } shown ? shown == text : !text.IsKey && label.Text == text.Literal;
+        if (!same) label.Show(text);
     }
 
     private bool Seen(string hint) => World.Prefs.GetInt(PrefKeys.HintSeen(hint)) == 1;
@@ -99,7 +102,7 @@ public sealed class ControlHints : Component
         _startPosition = Player.Transform.Position;
         _startYaw = Player.Yaw;
         _weaponAtShow = Player.Weapons.Current?.GameObject;
-        hintText.Text = Text(hint);
+        hintText.Show(Text(hint));
         World.Prefs.SetInt(PrefKeys.HintSeen(hint), 1);
         Shown.Add(hint);
     }
@@ -150,20 +153,22 @@ public sealed class ControlHints : Component
     }
 
     /// <summary>The prompt in the player's own keys, or the pad's buttons with a pad connected.</summary>
-    public string Text(string hint)
+    public LocalText Text(string hint)
     {
         var pad = World.Input.PadConnected;
         var b = PlayerActions.Bindings(World);
-        string K(string action) => World.Texts.Resolve(KeyCaptions.Of(b.Get(action)));
+        // A key's caption goes in as a value of the text, so it follows the language as the text does.
+        object Key(string action, string padButton) => pad ? padButton : KeyCaptions.Of(b.Get(action));
+        object K(string action) => KeyCaptions.Of(b.Get(action));
         var hold = PlayerSettings.Of(World)[SettingsCatalog.ScopeMode] == 1;
         return hint switch
         {
-            Move => pad ? "左摇杆 移动　右摇杆 转动视角"
-                : K(PlayerActions.MoveForward) + K(PlayerActions.MoveLeft) + K(PlayerActions.MoveBack) + K(PlayerActions.MoveRight) + " 移动　鼠标 转动视角",
-            Fire => "发现敌人！" + (pad ? "RT" : K(PlayerActions.Fire)) + " 开火",
-            Reload => "弹匣空了：按 " + (pad ? "X" : K(PlayerActions.Reload)) + " 换弹",
-            Switch => "弹药耗尽：按 " + (pad ? "RB" : K(PlayerActions.SwitchWeapon)) + " 切换武器",
-            _ => (hold ? "按住 " : "按 ") + (pad ? "LT" : K(PlayerActions.Aim)) + (hold ? " 开镜瞄准，松开收起" : " 开镜瞄准，再按一次收起"),
+            Move => pad ? LocalText.Of("hints.movePad")
+                : LocalText.Of("hints.move", K(PlayerActions.MoveForward), K(PlayerActions.MoveLeft), K(PlayerActions.MoveBack), K(PlayerActions.MoveRight)),
+            Fire => LocalText.Of("hints.fire", Key(PlayerActions.Fire, "RT")),
+            Reload => LocalText.Of("hints.reload", Key(PlayerActions.Reload, "X")),
+            Switch => LocalText.Of("hints.switch", Key(PlayerActions.SwitchWeapon, "RB")),
+            _ => LocalText.Of(hold ? "hints.scopeHold" : "hints.scopeToggle", Key(PlayerActions.Aim, "LT")),
         };
     }
 }

@@ -42,9 +42,9 @@ public sealed partial class GameManager
 
     public void InitMissions()
     {
-        firstObjectiveText.Text = LevelCatalog.MissionFirstObjective;
+        firstObjectiveText.Show(LevelCatalog.MissionFirstObjective);
         if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
-        secondObjectiveText.Text = level.SecondObjective;
-        thirdObjectiveText.Text = level.ThirdObjective;
+        secondObjectiveText.Show(level.SecondObjective);
+        thirdObjectiveText.Show(level.ThirdObjective);
     }
 }

@@ -95,10 +95,10 @@ public sealed partial class GameManager
             lines[i].GameObject.SetActive(shown);
             if (!shown) continue;
             var p = report.Objectives[i];
-            lines[i].Text = p.Line;
+            lines[i].Show(p.Line);
             lines[i].Color = Color(p.State, Palette.TextDim);
         }
-        best.Text = report.BestStarsText;
-        if (cause is not null) cause.Text = report.Cause ?? "";
+        best.Show(report.BestStarsText);
+        cause?.Show(report.Cause ?? "");
     }
 }

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Diagnostics;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.FirstPerson.Player;
 using Ridgeline.Game.Armory;
 using Ridgeline.Game.Data;
@@ -60,9 +61,9 @@ public static class GameScene
         {
             layerHud.DrawsScope = false;
             layerHud.ShowsHealthAndGrenades = false;
-            layerHud.ReloadingText = "换弹中";
-            layerHud.EmptyText = "没有子弹";
-            layerHud.OutOfAmmunitionText = "弹药耗尽：去敌人倒下处捡起弹匣";
+            layerHud.ReloadingText = LocalText.Of("hud.reloading");
+            layerHud.EmptyText = LocalText.Of("hud.empty");
+            layerHud.OutOfAmmunitionText = LocalText.Of("hud.outOfAmmo");
         }
         var stats = WeaponStatsInPlay.Attach(player.Weapons, world.Prefs);
 

@@ -36,6 +36,12 @@ public static class MissionHud
         gm.secondObjectiveText = Widgets.Text(objectives, "secondObjectiveText", "", 50, 44, 260, 34, 22, Palette.TextDim, TextAlign.Left);
         Widgets.Icon(objectives, "Icon3", GameSprites.Star, 14, 84, 26);
         gm.thirdObjectiveText = Widgets.Text(objectives, "thirdObjectiveText", "", 50, 80, 260, 34, 22, Palette.TextDim, TextAlign.Left);
+        // An objective stays on its line in any language, shrinking where the words run long.
+        foreach (var line in new[] { gm.firstObjectiveText, gm.secondObjectiveText, gm.thirdObjectiveText })
+        {
+            line.Wrap = false;
+            line.MinFontSize = 13;
+        }
         gm.objectiveCountTexts = [null,
             Widgets.Text(objectives, "secondObjectiveCount", "", 230, 44, 76, 34, 22, Palette.TextDim, TextAlign.Right),
             Widgets.Text(objectives, "thirdObjectiveCount", "", 230, 80, 76, 34, 22, Palette.TextDim, TextAlign.Right)];
@@ -79,7 +85,7 @@ public static class MissionHud
         hints.hintPanel = hint;
         hint.SetActive(false);
 
-        var headshot = Widgets.Text(play, "headShotText", "爆头!", W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
+        var headshot = Widgets.Text(play, "headShotText", LocalText.Of("hud.headshot"), W / 2 - 200, 150, 400, 70, 54, new Color32(255, 214, 64));
         headshot.GameObject.AddComponent<DestroyAfterTime>();
         headshot.GameObject.SetActive(false);
         gm.headShotText = headshot.GameObject;
@@ -182,18 +188,18 @@ public static class MissionHud
     {
         var panel = Dialog(root, "pausePanel", LocalText.Of("mission.pause"), Palette.Title, 490);
         var card = panel.FindChild("Card")!;
-        var resume = Widgets.Button(card, "ResumeButton", "继续", 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
+        var resume = Widgets.Button(card, "ResumeButton", LocalText.Of("mission.resume"), 150, 110, 300, 76, Palette.Success, gm._ResumeButton, GameSprites.Play);
         // The pad starts on resume, and its B resumes.
         resume.IsDefault = resume.IsCancel = true;
-        Widgets.Button(card, "RestartButton", "重玩", 150, 200, 300, 76, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "SettingsButton", "设置", 150, 290, 300, 76, Palette.Neutral, gm._SettingsButton, GameSprites.Gear);
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 380, 300, 76, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        Widgets.Button(card, "RestartButton", LocalText.Of("mission.restart"), 150, 200, 300, 76, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "SettingsButton", LocalText.Of("mission.settings"), 150, 290, 300, 76, Palette.Neutral, gm._SettingsButton, GameSprites.Gear);
+        Widgets.Button(card, "QuitButton", LocalText.Of("mission.mainMenu"), 150, 380, 300, 76, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
     private static GameObject BuildVictory(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "levelCompletePanel", "任务成功", Palette.Gold, 610);
+        var panel = Dialog(root, "levelCompletePanel", LocalText.Of("mission.won"), Palette.Gold, 610);
         var card = panel.FindChild("Card")!;
         GameObject Star(int i, float x, float y, float size)
         {
@@ -216,9 +222,10 @@ public static class MissionHud
         gm.victoryObjectiveTexts = ObjectiveLines(card, "victoryObjectiveText", 294);
         gm.victoryBestStarsText = Widgets.Text(card, "victoryBestStarsText", "", 0, 398, 600, 36, 24, Palette.Gold);
 
-        Widgets.Button(card, "NextButton", "下一关", 150, 444, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
-        Widgets.Button(card, "RestartButton", "重玩", 70, 526, 220, 64, Palette.Secondary, gm._RestartButton);
-        Widgets.Button(card, "QuitButton", "主菜单", 310, 526, 220, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        Widgets.Button(card, "NextButton", LocalText.Of("mission.next"), 150, 444, 300, 70, Palette.Success, gm._NextButton, GameSprites.Play).IsDefault = true;
+        // Wide enough for the longer English captions beside the back arrow.
+        Widgets.Button(card, "RestartButton", LocalText.Of("mission.restart"), 50, 526, 240, 64, Palette.Secondary, gm._RestartButton);
+        Widgets.Button(card, "QuitButton", LocalText.Of("mission.mainMenu"), 310, 526, 240, 64, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 
@@ -240,14 +247,14 @@ public static class MissionHud
 
     private static GameObject BuildDefeat(GameObject root, GameManager gm)
     {
-        var panel = Dialog(root, "levelFailPanel", "任务失败", new Color32(255, 120, 100), 520);
+        var panel = Dialog(root, "levelFailPanel", LocalText.Of("mission.lost"), new Color32(255, 120, 100), 520);
         var card = panel.FindChild("Card")!;
         gm.failCauseText = Widgets.Text(card, "failCauseText", "", 0, 86, 600, 40, 28, Palette.ObjectiveLost);
-        Widgets.Text(card, "Hint", "再试一次!", 0, 128, 600, 36, 24, Palette.TextDim);
+        Widgets.Text(card, "Hint", LocalText.Of("mission.tryAgain"), 0, 128, 600, 36, 24, Palette.TextDim);
         gm.failObjectiveTexts = ObjectiveLines(card, "failObjectiveText", 170);
         gm.failBestStarsText = Widgets.Text(card, "failBestStarsText", "", 0, 274, 600, 36, 24, Palette.Gold);
-        Widgets.Button(card, "RestartButton", "重试", 150, 322, 300, 72, Palette.Primary, gm._RestartButton).IsDefault = true;
-        Widgets.Button(card, "QuitButton", "主菜单", 150, 410, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
+        Widgets.Button(card, "RestartButton", LocalText.Of("mission.retry"), 150, 322, 300, 72, Palette.Primary, gm._RestartButton).IsDefault = true;
+        Widgets.Button(card, "QuitButton", LocalText.Of("mission.mainMenu"), 150, 410, 300, 72, Palette.Neutral, gm._QuitButton, GameSprites.Back);
         return panel;
     }
 

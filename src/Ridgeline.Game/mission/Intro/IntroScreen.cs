@@ -1,8 +1,8 @@
-using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Text;
 using Ridgeline.Engine.UI;
 using Ridgeline.FirstPerson.Automation;
 using Ridgeline.FirstPerson.Combat;
@@ -22,9 +22,9 @@ public static class IntroScreen
     private const float H = Engine.UI.Canvas.ReferenceHeight;
     private const float Bar = 78;
 
-    public const string SkipCaption = "跳过";
+    public static readonly LocalText SkipCaption = LocalText.Of("intro.skip");
 
-    public const string SkipKeysHint = "空格 / 回车";
+    public static readonly LocalText SkipKeysHint = LocalText.Of("intro.skipKeys");
 
     /// <summary>The cut-scene for a level, ending at the eye (this high above the start point) of the player standing there.</summary>
     public static GameObject Build(World world, GamePlayController controller, Transform start, float eyeHeight, int level)
@@ -62,13 +62,16 @@ public static class IntroScreen
         img.OutlineColor = new Color32(255, 255, 255, 50);
         img.OutlineWidth = 2;
         img.RaycastTarget = false;
-        Widgets.Text(card, "MissionTitle", "任务 " + level.ToString(CultureInfo.InvariantCulture), 24, 14, 372, 64, 48, Palette.Title, TextAlign.Left).RaycastTarget = false;
-        Widgets.Text(card, "ObjectivesTitle", "任务目标", 24, 80, 372, 34, 24, Palette.TextDim, TextAlign.Left).RaycastTarget = false;
-        string[] lines = [LevelCatalog.MissionFirstObjective, info?.SecondObjective ?? "", info?.ThirdObjective ?? ""];
+        Widgets.Text(card, "MissionTitle", LocalText.Of("intro.title", level), 24, 14, 372, 64, 48, Palette.Title, TextAlign.Left).RaycastTarget = false;
+        Widgets.Text(card, "ObjectivesTitle", LocalText.Of("intro.objectives"), 24, 80, 372, 34, 24, Palette.TextDim, TextAlign.Left).RaycastTarget = false;
+        LocalText[] lines = [LevelCatalog.MissionFirstObjective, info?.SecondObjective ?? "", info?.ThirdObjective ?? ""];
         for (var i = 0; i < lines.Length; i++)
         {
             Widgets.Icon(card, "Icon-" + (i + 1), i == 0 ? GameSprites.Trophy : GameSprites.Star, 24, 126 + i * 38, 28);
-            Widgets.Text(card, "Objective-" + (i + 1), lines[i], 62, 122 + i * 38, 334, 36, 24, align: TextAlign.Left).RaycastTarget = false;
+            var line = Widgets.Text(card, "Objective-" + (i + 1), lines[i], 62, 122 + i * 38, 334, 36, 24, align: TextAlign.Left);
+            line.RaycastTarget = false;
+            line.Wrap = false;
+            line.MinFontSize = 14;
         }
         card.SetActive(false);
         return card;
