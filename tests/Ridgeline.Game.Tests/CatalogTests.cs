@@ -167,7 +167,7 @@ public class CatalogTests
         Assert.Equal(Enumerable.Range(1, 30), LevelCatalog.All.Select(l => l.Number));
         for (var n = 11; n <= 28; n++) Assert.Equal(500 + 10 * (n - 11), LevelCatalog.ByNumber(n)!.TimeLimit);
         Assert.Equal("完成任务", Zh(LevelCatalog.MissionFirstObjective));
-        Assert.Equal("任务完成", LevelCatalog.BriefingFirstObjective);
+        Assert.Equal("任务完成", Zh(LevelCatalog.BriefingFirstObjective));
     }
 
     [Theory]

@@ -10,11 +10,8 @@ public static class LevelCatalog
     /// <summary>The first objective as the mission screens show it.</summary>
     public static readonly LocalText MissionFirstObjective = LocalText.Of("objectives.complete");
 
-    /// <summary>The first objective as the briefing shows it, in the default language.</summary>
-    public const string BriefingFirstObjective = "任务完成";
-
-    /// <summary>The briefing's first objective in the player's language.</summary>
-    public static LocalText BriefingFirstObjectiveText { get; } = LocalText.Of("briefing.firstObjective");
+    /// <summary>The first objective as the briefing shows it (worded apart from the mission's in Chinese).</summary>
+    public static readonly LocalText BriefingFirstObjective = LocalText.Of("briefing.firstObjective");
 
     private const TimeTextStyle Spaced = TimeTextStyle.Spaced;
     private const TimeTextStyle Tight = TimeTextStyle.Tight;

@@ -41,8 +41,8 @@ public sealed class IconCaptionLayout : Component
         var left = Math.Max(h * 0.2f, (w - group) / 2);
         Move(_lead.GameObject, left, (h - size) / 2, size, size);
         var textX = left + size + Gap;
-        // As clear of the right edge as the icon is of the left, so a caption that must shrink never touches it.
-        var right = _trail is null ? w - textX - h * 0.2f : textWidth;
+        // Clear of the right edge, so a caption that must shrink never touches the button's rounded end.
+        var right = _trail is null ? w - textX - Gap : textWidth;
         Move(_caption.GameObject, textX, 0, Math.Max(0, right), h);
         if (_trail is not null) Move(_trail.GameObject, textX + textWidth + Gap, (h - size) / 2, size, size);
     }

@@ -130,11 +130,24 @@ public static class Widgets
         return b;
     }
 
-    /// <summary>About how wide a caption draws: CJK characters are square, symbols narrower, Latin ones about half.</summary>
+    /// <summary>
+    /// About how wide a caption draws in the game's font: CJK characters are square, symbols narrower, and
+    /// Latin letters by their kind (i and l thin, m and w wide), so an English caption centres nearly true.
+    /// </summary>
     public static float TextWidth(string text, float size)
     {
         var w = 0f;
-        foreach (var c in text) w += size * (c >= 0x2E80 ? 1f : c >= 0x2000 ? 0.75f : 0.5f);
+        foreach (var c in text)
+            w += size * c switch
+            {
+                >= '\u2E80' => 1f,
+                >= '\u2000' => 0.75f,
+                ' ' or 'f' or 'i' or 'j' or 'l' or 'r' or 't' or 'I' or '.' or ',' or ':' or ';' or '!' or '\'' or '|' => 0.3f,
+                '(' or ')' or '-' or '/' => 0.36f,
+                'm' or 'w' or 'M' or 'W' or '%' => 0.86f,
+                >= 'A' and <= 'Z' => 0.65f,
+                _ => 0.58f,
+            };
         return w;
     }
 }

@@ -85,7 +85,7 @@ public sealed class MissionSelectionManager : Component
     public void InitMissions()
     {
         missionNumberText.Show(LocalText.Of("briefing.mission", Prefs.GetInt(PrefKeys.SelectedLevelIndex)));
-        firstObjectiveText.Show(LevelCatalog.BriefingFirstObjectiveText);
+        firstObjectiveText.Show(LevelCatalog.BriefingFirstObjective);
         if (LevelCatalog.ByNumber(Prefs.GetInt(PrefKeys.SelectedLevelIndex)) is not { } level) return;
         secondObjectiveText.Show(level.SecondObjective);
         thirdObjectiveText.Show(level.ThirdObjective);

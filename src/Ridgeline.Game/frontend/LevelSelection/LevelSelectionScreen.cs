@@ -161,6 +161,6 @@ internal static class LevelSelectionScreen
         var caption = Widgets.Text(pill, "StarTotalCaption", LocalText.Of("levels.stars"), 80, 0, 70, 72, 26, Palette.TextDim, TextAlign.Left);
         caption.Wrap = false;
         caption.MinFontSize = 16;
-        return Widgets.Text(pill, "totalStarsText", "0", 146, 0, 100, 72, 40, Palette.Gold, TextAlign.Left);
+        return Widgets.Text(pill, "totalStarsText", "0", 156, 0, 94, 72, 40, Palette.Gold, TextAlign.Left);
     }
 }
