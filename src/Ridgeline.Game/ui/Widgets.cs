@@ -140,8 +140,8 @@ public static class Widgets
         foreach (var c in text)
             w += size * c switch
             {
-                >= '\u2E80' => 1f,
-                >= '\u2000' => 0.75f,
+                _ when c >= 0x2E80 => 1f,
+                _ when c >= 0x2000 => 0.75f,
                 ' ' or 'f' or 'i' or 'j' or 'l' or 'r' or 't' or 'I' or '.' or ',' or ':' or ';' or '!' or '\'' or '|' => 0.3f,
                 '(' or ')' or '-' or '/' => 0.36f,
                 'm' or 'w' or 'M' or 'W' or '%' => 0.86f,
