@@ -75,4 +75,39 @@ public class LanguageSettingTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_third_file_is_a_third_language_on_the_hub_button_and_the_settings_row()
+    {
+        var dir = Directory.CreateTempSubdirectory("ridgeline-lang-").FullName;
+        try
+        {
+            var shipped = Path.Combine(AppContext.BaseDirectory, GameLanguage.RelativeFolder);
+            File.Copy(Path.Combine(shipped, "zh.json"), Path.Combine(dir, "zh.json"));
+            File.Copy(Path.Combine(shipped, "en.json"), Path.Combine(dir, "en.json"));
+            // A German file made from the English one: its own name, its own play button.
+            var german = File.ReadAllText(Path.Combine(shipped, "en.json"))
+                .Replace("\"name\": \"English\"", "\"name\": \"Deutsch\"")
+                .Replace("\"share\": \"Share\"", "\"share\": \"Teilen\"");
+            File.WriteAllText(Path.Combine(dir, "de.json"), german);
+            var set = LanguageSet.Load(dir, GameLanguage.DefaultCode);
+            Assert.Empty(set.Refused);
+
+            using var g = new GameHarness(p => p.SetInt(Data.PrefKeys.FirstTime, 1), languages: set).Load(Data.SceneNames.MainMenu);
+            g.Run("click LanguageButton");
+            Assert.Equal("Teilen", g.Text("ShareButton"));
+            Assert.Equal("de", g.Prefs.GetString(SettingKeys.Language));
+            g.Run("click LanguageButton");
+            Assert.Equal("Share", g.Text("ShareButton"));
+
+            g.Run("click SettingButton\nclick TabButton-Game\nclick NextChoiceButton-Language");
+            Assert.Equal("zh", GameLanguage.Of(g.World).Code);
+            g.Run("click NextChoiceButton-Language");
+            Assert.Equal("de", g.Prefs.GetString(SettingKeys.Language));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

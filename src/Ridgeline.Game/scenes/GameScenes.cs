@@ -15,7 +15,8 @@ public static class GameScenes
         GameSprites.Register(world);
         MissionWeapons.Roster().InstallIn(world);
         PlayerSettings.Install(world);
-        GameLanguage.Install(world);
+        // The shipped languages, unless the world was given others first.
+        GameLanguage.Of(world);
         world.Scenes.Register(SceneNames.Start, StartScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         world.Scenes.Register(SceneNames.Game, GameScene.Build);

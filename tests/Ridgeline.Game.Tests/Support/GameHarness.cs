@@ -2,9 +2,11 @@ using Ridgeline.Engine.Automation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Text;
 using Ridgeline.Desktop;
 using Ridgeline.Game.Platform;
 using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Settings;
 
 namespace Ridgeline.Game.Tests.Support;
 
@@ -18,8 +20,9 @@ public sealed class GameHarness : IDisposable
 
     private bool _closed;
 
-    public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1, bool online = true)
-        : this(Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N")), seed, rngSeed, online)
+    /// <param name="languages">Language files of the test's own in place of the shipped ones.</param>
+    public GameHarness(Action<IPreferenceStore>? seed = null, int rngSeed = 1, bool online = true, LanguageSet? languages = null)
+        : this(Path.Combine(Path.GetTempPath(), "ridgeline-test-" + Guid.NewGuid().ToString("N")), seed, rngSeed, online, languages)
     {
     }
 
@@ -30,16 +33,17 @@ public sealed class GameHarness : IDisposable
     public static GameHarness Restart(GameHarness earlier)
     {
         earlier.Close();
-        return new GameHarness(earlier.ProfileDir, null, 1, true);
+        return new GameHarness(earlier.ProfileDir, null, 1, true, null);
     }
 
-    private GameHarness(string profileDir, Action<IPreferenceStore>? seed, int rngSeed, bool online)
+    private GameHarness(string profileDir, Action<IPreferenceStore>? seed, int rngSeed, bool online, LanguageSet? languages)
     {
         ProfileDir = profileDir;
         Store = PreferenceProfile.OpenForGame(ProfileDir);
         seed?.Invoke(Store);
         AnalyticsPath = Path.Combine(ProfileDir, "analytics.jsonl");
         World = new World(Store, rngSeed);
+        if (languages is not null) GameLanguage.Install(World, languages);
         Device = new FakeDevice { Online = online };
         Ads = new HouseAdSdk(World);
         Video = new SponsorVideo(World);
