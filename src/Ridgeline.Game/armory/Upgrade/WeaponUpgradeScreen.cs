@@ -65,13 +65,13 @@ internal static class WeaponUpgradeScreen
 
         var upgrade = Widgets.Button(panel, "upgradeButton", "", 860, 600, 380, 100, Palette.Primary, m._UpgradeButton);
         m.upgradeButton = upgrade.GameObject;
-        var upgradeCaption = Widgets.Text(m.upgradeButton, "Caption", LocalText.Of("upgrade.upgrade"), 24, 0, 120, 100, 40, align: TextAlign.Left);
+        var upgradeCaption = Widgets.Text(m.upgradeButton, "Caption", LocalText.Of("upgrade.upgrade"), 20, 0, 150, 100, 40);
         upgradeCaption.Wrap = false;
         upgradeCaption.MinFontSize = 24;
-        m.cashImage = Widgets.Icon(m.upgradeButton, "cashImage", GameSprites.Cash, 150, 22, 56).GameObject;
-        m.goldImage = Widgets.Icon(m.upgradeButton, "goldImage", GameSprites.Gold, 150, 22, 56).GameObject;
+        m.cashImage = Widgets.Icon(m.upgradeButton, "cashImage", GameSprites.Cash, 174, 22, 56).GameObject;
+        m.goldImage = Widgets.Icon(m.upgradeButton, "goldImage", GameSprites.Gold, 174, 22, 56).GameObject;
         m.goldImage.SetActive(false);
-        m.priceText = Widgets.Text(m.upgradeButton, "priceText", "0", 214, 0, 150, 100, 42, Color32.White, TextAlign.Left);
+        m.priceText = Widgets.Text(m.upgradeButton, "priceText", "0", 238, 0, 130, 100, 42, Color32.White, TextAlign.Left);
         m.priceText.Wrap = false;
         m.priceText.MinFontSize = 20;
 
