@@ -14,7 +14,7 @@ namespace Ridgeline.Game.Tests;
 /// </summary>
 public class ArmoryLayoutTests
 {
-    private static readonly FontFile Font = FontFile.Parse(File.ReadAllBytes(GameFont.DefaultPath()));
+    private static FontFile Font => ShippedFont.Face;
 
     /// <summary>Nothing owned, or everything owned with the last weapon of each class equipped: every button state shows once.</summary>
     private static GameHarness Shop(bool allOwned, string lang) => In(lang, ArmoryProfile.Menu(p =>
@@ -49,7 +49,7 @@ public class ArmoryLayoutTests
         foreach (var label in labels)
         {
             var box = Rect(label.GameObject);
-            var (em, lines) = LabelFit.Fit(label, box.Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width));
+            var (em, lines) = ShippedFont.Fit(label, box.Width);
             var line = Assert.Single(lines);
             Assert.True(line.Width <= box.Width + 0.5f, $"\"{label.Text}\" ({label.GameObject.Path}) is {line.Width:F0} wide in a box of {box.Width}");
             Assert.True(em * Font.PixelHeightPerEm <= box.Height + 0.5f, $"\"{label.Text}\" ({label.GameObject.Path}) is taller than its box");
@@ -104,7 +104,7 @@ public class ArmoryLayoutTests
 
     /// <summary>The size a label is drawn at in its box.</summary>
     private static float Em(Label label) =>
-        LabelFit.Fit(label, Rect(label.GameObject).Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width)).Em;
+        ShippedFont.Fit(label, Rect(label.GameObject).Width).Em;
 
     [Theory]
     [InlineData("zh")]

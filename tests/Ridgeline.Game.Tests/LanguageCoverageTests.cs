@@ -14,7 +14,7 @@ namespace Ridgeline.Game.Tests;
 /// </summary>
 public class LanguageCoverageTests
 {
-    private static readonly FontFile Font = FontFile.Parse(File.ReadAllBytes(GameFont.DefaultPath()));
+    private static FontFile Font => ShippedFont.Face;
 
     private sealed record State(bool Mission, Action<IPreferenceStore>? Seed, Action<GameHarness> Reach)
     {
@@ -129,7 +129,7 @@ public class LanguageCoverageTests
                 var path = label.GameObject.Path;
                 foreach (var scale in new[] { 960f / 1280, 2560f / 1280 })
                 {
-                    var (em, lines) = LabelFit.Fit(label, box.Width * scale, scale, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width));
+                    var (em, lines) = ShippedFont.Fit(label, box.Width * scale, scale);
                     var widest = lines.Max(l => l.Width);
                     // A line's letters stand an em tall; the line gap counts between lines only.
                     var height = em * (1 + (lines.Count - 1) * Font.PixelHeightPerEm);

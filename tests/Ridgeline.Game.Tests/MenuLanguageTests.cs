@@ -17,7 +17,7 @@ namespace Ridgeline.Game.Tests;
 public class MenuLanguageTests
 {
     private static readonly DateTime Now = new(2025, 3, 10, 9, 0, 0);
-    private static readonly FontFile Font = FontFile.Parse(File.ReadAllBytes(GameFont.DefaultPath()));
+    private static FontFile Font => ShippedFont.Face;
 
     /// <summary>The menu past the first run, its clock at <see cref="Now"/>, showing <paramref name="lang"/>.</summary>
     private static GameHarness Menu(string lang, Action<IPreferenceStore>? seed = null)
@@ -127,7 +127,7 @@ public class MenuLanguageTests
         {
             var label = g.Object("LoadoutCard/" + name).SelfAndDescendants().Select(o => o.GetComponent<Label>()).OfType<Label>().Single();
             var box = Rect(label.GameObject);
-            var (em, lines) = LabelFit.Fit(label, box.Width, 1, (text, size, width) => TextLayout.Lay(text, c => Font.Advance(c) * size, width));
+            var (em, lines) = ShippedFont.Fit(label, box.Width);
             Assert.Single(lines);
             Assert.True(em >= label.FontSize * 0.9f, $"\"{label.Text}\" on {name} shrinks to {em:F0} from {label.FontSize}");
         }

@@ -8,10 +8,7 @@ namespace Ridgeline.Game.Tests;
 /// <summary>Labels that show a number, laid out with the shipped font as the window draws them.</summary>
 public class NumberLabelTests
 {
-    private static readonly FontFile Font = FontFile.Parse(File.ReadAllBytes(GameFont.DefaultPath()));
-
-    private static IReadOnlyList<TextLine> Layout(string text, float em, float width) =>
-        TextLayout.Lay(text, c => Font.Advance(c) * em, width);
+    private static FontFile Font => ShippedFont.Face;
 
     [Theory]
     [InlineData("cashText", PrefKeys.Cash, 1234567, "")]
@@ -48,7 +45,7 @@ public class NumberLabelTests
         Assert.Equal(value.ToString(), text.Text);
 
         var box = text.GameObject.GetComponent<RectTransform>()!.Absolute;
-        var (em, lines) = LabelFit.Fit(text, box.Width, 1, Layout);
+        var (em, lines) = ShippedFont.Fit(text, box.Width);
         var line = Assert.Single(lines);
         Assert.True(line.Width <= box.Width + 0.5f, $"{value} is {line.Width:F1} wide in a box of {box.Width}");
         Assert.True(em * Font.PixelHeightPerEm <= box.Height, $"a line of {em:F1} px is taller than {box.Height}");

@@ -8,12 +8,9 @@ public sealed class LanguageFileException : Exception
     {
         File = file;
         Key = key;
-        Problem = problem;
     }
 
     public string File { get; }
 
     public string? Key { get; }
-
-    public string Problem { get; }
 }

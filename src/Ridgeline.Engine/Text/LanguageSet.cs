@@ -51,11 +51,4 @@ public sealed class LanguageSet
         }
         return new LanguageSet(@default, languages, refused);
     }
-
-    /// <summary>A set of languages already in hand (a test's own).</summary>
-    public static LanguageSet Of(Language @default, params Language[] others)
-    {
-        foreach (var other in others) LanguageFile.CheckAgainst(@default, other);
-        return new LanguageSet(@default, [@default, .. others], []);
-    }
 }

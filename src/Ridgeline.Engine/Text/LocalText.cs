@@ -38,10 +38,8 @@ public readonly struct LocalText : IEquatable<LocalText>
         return new LocalText(key, null, args.Length == 0 ? null : args);
     }
 
-    public static LocalText Plain(string text) => new(null, text ?? "", null);
-
     /// <summary>A string is a literal: it is shown as it stands in every language.</summary>
-    public static implicit operator LocalText(string text) => Plain(text);
+    public static implicit operator LocalText(string text) => new(null, text ?? "", null);
 
     public bool Equals(LocalText other) =>
         Key == other.Key && Literal == other.Literal && Args.SequenceEqual(other.Args);

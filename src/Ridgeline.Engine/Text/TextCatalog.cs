@@ -34,8 +34,6 @@ public sealed class TextCatalog
         Changed?.Invoke();
     }
 
-    public bool Has(string key) => _current?.Texts.ContainsKey(key) == true || _fallback?.Texts.ContainsKey(key) == true;
-
     public string Get(string key, params object?[] args) => Resolve(LocalText.Of(key, args));
 
     /// <summary>

@@ -39,7 +39,10 @@ public sealed class Label : Widget
     /// <summary>The language-file text the label shows, or null when it shows a literal.</summary>
     public LocalText? Local => _local;
 
-    /// <summary>Shows a text: a key is followed into every language, a literal stays as it is.</summary>
+    /// <summary>
+    /// Shows a text: a key is followed into every language, a literal stays as it is. Showing the text
+    /// already shown keeps its resolved form, so a screen may show its text every frame.
+    /// </summary>
     public void Show(LocalText text)
     {
         if (!text.IsKey)
@@ -47,6 +50,7 @@ public sealed class Label : Widget
             Text = text.Literal;
             return;
         }
+        if (_local is { } shown && shown == text) return;
         _local = text;
         _resolvedVersion = -1;
     }

@@ -27,7 +27,6 @@ public sealed class PlayerHud : Component
     private float _emptyTimer;
     private (Weapon?, string?, bool, int, int, int) _ammoShown = (null, null, false, -1, -1, -2);
     private float _healthShown = -1;
-    private LocalText _noticeShown;
 
     public FirstPersonController Player { get; private set; } = null!;
 
@@ -228,13 +227,7 @@ public sealed class PlayerHud : Component
         foreach (var m in _hitMarker) m.SetActive(_hitTimer > 0);
 
         _emptyTimer -= dt;
-        var notice = w is { IsReloading: true } ? ReloadingText : weapons.OutOfAmmunition ? OutOfAmmunitionText : _emptyTimer > 0 ? EmptyText : "";
-        // Set only on a change: a text given by key is looked up again each time it is set.
-        if (notice != _noticeShown)
-        {
-            _noticeShown = notice;
-            _notice.Show(notice);
-        }
+        _notice.Show(w is { IsReloading: true } ? ReloadingText : weapons.OutOfAmmunition ? OutOfAmmunitionText : _emptyTimer > 0 ? EmptyText : "");
 
         // The texts are built only when a number in them changes: a new string each frame is garbage each frame.
         var shows = ShowsHealthAndGrenades;

@@ -56,8 +56,8 @@ public sealed class ControlHints : Component
     {
         var pad = World.Input.PadConnected;
         var bindings = PlayerActions.Bindings(World);
-        SetText(grenadeKeyText, pad ? "Y" : KeyCaptions.Of(bindings.Get(PlayerActions.Grenade)));
-        SetText(healthKitKeyText, pad ? "B" : KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit)));
+        grenadeKeyText.Show(pad ? "Y" : KeyCaptions.Of(bindings.Get(PlayerActions.Grenade)));
+        healthKitKeyText.Show(pad ? "B" : KeyCaptions.Of(bindings.Get(PlayerActions.HealthKit)));
 
         var playing = Player.GameObject.ActiveInHierarchy && Player.InputEnabled && !Player.IsDead;
         if (!Wanted || !playing)
@@ -82,15 +82,8 @@ public sealed class ControlHints : Component
             _waiting.RemoveAt(0);
         }
         // A pad plugged in (or a key bound) while a prompt shows changes what it names.
-        if (_showing is { } shown) SetText(hintText, Text(shown));
+        if (_showing is { } shown) hintText.Show(Text(shown));
         hintPanel.SetActive(_showing is not null);
-    }
-
-    /// <summary>Shows a text only when it is another one: this runs every frame, and a label kept as it is costs nothing.</summary>
-    private static void SetText(Label label, LocalText text)
-    {
-        var same = label.Local is { } shown ? shown == text : !text.IsKey && label.Text == text.Literal;
-        if (!same) label.Show(text);
     }
 
     private bool Seen(string hint) => World.Prefs.GetInt(PrefKeys.HintSeen(hint)) == 1;

@@ -29,8 +29,11 @@ public sealed class GameLanguage
 
     public LanguageSet Set { get; }
 
+    /// <summary>The language shown now.</summary>
+    public Language Current => _world.Texts.Current ?? Set.Default;
+
     /// <summary>The code of the language shown now.</summary>
-    public string Code => _world.Texts.Current?.Code ?? DefaultCode;
+    public string Code => Current.Code;
 
     /// <summary>The usable languages, the default first.</summary>
     public IReadOnlyList<Language> Languages => Set.Languages;
@@ -82,11 +85,15 @@ public sealed class GameLanguage
     }
 
     /// <summary>The language after the one shown, round the list: what the hub's language button switches to.</summary>
-    public Language Next()
+    public Language Next() => Step(1);
+
+    /// <summary>The language <paramref name="steps"/> places after (or before) the one shown, round the list.</summary>
+    public Language Step(int steps)
     {
         var list = Set.Languages;
-        var at = list.ToList().FindIndex(l => l.Code == Code);
-        return list[(at + 1) % list.Count];
+        var at = 0;
+        while (at < list.Count && !ReferenceEquals(list[at], Current)) at++;
+        return list[((at + steps) % list.Count + list.Count) % list.Count];
     }
 
     private void Apply(Language language)

@@ -42,7 +42,7 @@ public sealed class IconCaptionLayout : Component
         Move(_lead.GameObject, left, (h - size) / 2, size, size);
         var textX = left + size + Gap;
         // Clear of the right edge, so a caption that must shrink never touches the button's rounded end.
-        var right = _trail is null ? w - textX - Gap : textWidth;
+        var right = _trail is null ? w - textX - Widgets.CaptionInset : textWidth;
         Move(_caption.GameObject, textX, 0, Math.Max(0, right), h);
         if (_trail is not null) Move(_trail.GameObject, textX + textWidth + Gap, (h - size) / 2, size, size);
     }

@@ -108,6 +108,36 @@ public static class Widgets
         return b;
     }
 
+    /// <summary>The label a button's caption is drawn with.</summary>
+    public static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+
+    /// <summary>A text that stays on its line, drawn smaller down to <paramref name="minSize"/> where a language's words run wider.</summary>
+    public static Label OneLine(Label label, float minSize)
+    {
+        label.Wrap = false;
+        label.MinFontSize = minSize;
+        return label;
+    }
+
+    /// <summary>A button whose caption stays on its line, shrinking down to <paramref name="minSize"/> to fit.</summary>
+    public static Button OneLine(Button button, float minSize)
+    {
+        OneLine(Caption(button), minSize);
+        return button;
+    }
+
+    /// <summary>How far a padded caption keeps from its button's sides.</summary>
+    public const float CaptionInset = 10;
+
+    /// <summary>Keeps a button's caption <paramref name="inset"/> clear of its sides, so a shrunk caption never touches its rounded ends.</summary>
+    public static Button Padded(Button button, float inset = CaptionInset)
+    {
+        var rt = Caption(button).GameObject.GetComponent<RectTransform>()!;
+        var box = rt.Local;
+        rt.Local = new UiRect(box.X + inset, box.Y, Math.Max(0, box.Width - 2 * inset), box.Height);
+        return button;
+    }
+
     /// <summary>The back arrow at the top left of a full screen.</summary>
     public static Button BackButton(GameObject panel, string name, Action onClick)
     {

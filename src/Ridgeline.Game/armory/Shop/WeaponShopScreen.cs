@@ -111,9 +111,7 @@ internal static class WeaponShopScreen
             }
             var upgrade = Widgets.IconButton(row, "UpgradeButton-" + weapon, LocalText.Of("shop.upgrade"), UpgradeX, 12, UpgradeWidth, 70, Palette.Success, () => m._UpgradeButton(weapon), GameSprites.Plus, 30);
             // A still longer word shrinks rather than leaving the button.
-            var caption = upgrade.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
-            caption.Wrap = false;
-            caption.MinFontSize = 18;
+            Widgets.OneLine(upgrade, 18);
         }
         page.SetActive(false);
         return (page, buy, equip, equipped);

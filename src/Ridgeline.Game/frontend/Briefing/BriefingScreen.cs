@@ -43,8 +43,8 @@ internal static class BriefingScreen
         (m.secondaryWeapons, m.secondarySlotText) = SlotContent(second, "secondaryWeapons", "secondarySlotText", LocalText.Of("briefing.sniper"));
         // Wide enough for the English "Swap back" at full size, between the two upgrade buttons.
         var sw = Widgets.Button(loadout, "SwitchButton", LocalText.Of("briefing.swap"), 280, 236, 140, 70, Palette.Secondary, m._SwitchButton, null, 26);
-        m.selectedWeaponText = OneLine(sw, 16);
-        sw.GameObject.FindChild("Caption")!.Name = "selectedWeaponText";
+        m.selectedWeaponText = Widgets.Caption(Widgets.OneLine(sw, 16));
+        m.selectedWeaponText.GameObject.Name = "selectedWeaponText";
 
         var supplies = Card(panel, "SuppliesCard", 540, 462, 700, 124);
         m.grenadeAmountText = Supply(supplies, 20, GameSprites.Grenade, "grenadeAmountText", "BuyGrenadeButton", Number(MissionSelectionManager.GrenadePrice.Amount), GameSprites.Cash, m._BuyGrenadeButton);
@@ -52,7 +52,7 @@ internal static class BriefingScreen
 
         Widgets.Button(panel, "WeaponShopButton", LocalText.Of("briefing.shop"), 40, 606, 220, 90, Palette.Secondary, m._WeaponShopButton, GameSprites.Cart);
         var start = Widgets.Button(panel, "StartButton", LocalText.Of("briefing.start"), 860, 600, 380, 100, Palette.Primary, m._StartButton, GameSprites.Play, 40);
-        OneLine(start, 24);
+        Widgets.OneLine(start, 24);
         start.IsDefault = true;
         var cost = Widgets.Panel(start.GameObject, "EnergyCost", 300, -18, 96, 44, new Color32(10, 14, 22, 235), 22);
         Widgets.Icon(cost, "Icon", GameSprites.Energy, 6, 4, 36);
@@ -97,7 +97,7 @@ internal static class BriefingScreen
     private static GameObject Slot(GameObject card, string name, float x, Action upgrade, string upgradeName)
     {
         var slot = Widgets.Panel(card, name, x, 60, SlotWidth, SlotHeight, new Color32(14, 20, 30, 220), 18);
-        OneLine(Widgets.Button(card, upgradeName, LocalText.Of("briefing.upgrade"), x + (x < 100 ? 20 : 100), 240, 190, 70, Palette.Success, upgrade, GameSprites.Plus, 28), 18);
+        Widgets.OneLine(Widgets.Button(card, upgradeName, LocalText.Of("briefing.upgrade"), x + (x < 100 ? 20 : 100), 240, 190, 70, Palette.Success, upgrade, GameSprites.Plus, 28), 18);
         return slot;
     }
 
@@ -133,23 +133,15 @@ internal static class BriefingScreen
         var line = Widgets.Text(card, "Offer", LocalText.Of("briefing.trialOffer", weapon), 0, 290, 700, 56, 30);
         line.Wrap = false;
         line.MinFontSize = 20;
-        OneLine(Widgets.Button(card, "FreeButton", LocalText.Of("briefing.trialAccept"), 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32), 20);
+        Widgets.OneLine(Widgets.Button(card, "FreeButton", LocalText.Of("briefing.trialAccept"), 90, 370, 260, 90, Palette.Success, m._FreeButton, GameSprites.Gift, 32), 20);
         // B and Escape decline, as they go back everywhere else.
         var decline = Widgets.Button(card, "CloseButton", LocalText.Of("briefing.trialDecline"), 390, 370, 220, 90, Palette.Neutral, m._CloseButton, null, 32);
         decline.IsCancel = true;
-        OneLine(decline, 20);
+        Widgets.OneLine(decline, 20);
         offer.SetActive(false);
         return offer;
     }
 
     /// <summary>A button's caption kept on one line, shrinking down to <paramref name="minSize"/> where a language runs wider.</summary>
-    private static Label OneLine(Button button, float minSize)
-    {
-        var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
-        caption.Wrap = false;
-        caption.MinFontSize = minSize;
-        return caption;
-    }
-
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

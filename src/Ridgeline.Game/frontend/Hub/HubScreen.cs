@@ -19,12 +19,12 @@ internal static class HubScreen
         Widgets.Panel(panel, "Dock", 0, 600, Canvas.ReferenceWidth, 120, new Color32(6, 10, 16, 0), 0, new Color32(6, 10, 16, 200))
             .GetComponent<Image>()!.RaycastTarget = false;
         var title = Widgets.Text(panel, "GameTitle", LocalText.Of("hub.title"), 290, 110, 700, 110, 92, Palette.Title);
-        OneLine(title, 56);
+        Widgets.OneLine(title, 56);
         Widgets.Text(panel, "GameSubtitle", "RIDGELINE", 290, 210, 700, 50, 34, Palette.TextDim);
-        OneLine(Widgets.IconButton(panel, "PlayButton", LocalText.Of("hub.play"), 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52), 30).IsDefault = true;
-        OneLine(Widgets.IconButton(panel, "WeaponShopButton", LocalText.Of("hub.shop"), 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32), 19);
-        OneLine(Widgets.IconButton(panel, "DailyBonusButton", LocalText.Of("hub.daily"), 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30), 18);
-        OneLine(Widgets.IconButton(panel, "SpinWheelButton", LocalText.Of("hub.wheel"), 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32), 19);
+        Widgets.OneLine(Widgets.IconButton(panel, "PlayButton", LocalText.Of("hub.play"), 470, 300, 340, 110, Palette.Primary, hub._PlayButton, GameSprites.Play, 52), 30).IsDefault = true;
+        Widgets.OneLine(Widgets.IconButton(panel, "WeaponShopButton", LocalText.Of("hub.shop"), 250, 460, 240, 90, Palette.Secondary, hub._WeaponShopButton, GameSprites.Cart, 32), 19);
+        Widgets.OneLine(Widgets.IconButton(panel, "DailyBonusButton", LocalText.Of("hub.daily"), 520, 460, 240, 90, Palette.Success, hub._DailyBonusButton, GameSprites.Gift, 30), 18);
+        Widgets.OneLine(Widgets.IconButton(panel, "SpinWheelButton", LocalText.Of("hub.wheel"), 790, 460, 240, 90, new Color32(150, 80, 190), hub._SpinWheelButton, GameSprites.Wheel, 32), 19);
         Widgets.Button(panel, "SettingButton", "", 30, 616, 80, 80, Palette.Neutral, hub._SettingButton, GameSprites.Gear);
         // Wide enough for "More Games" in English, the row still ending at the window's right margin.
         var x = 661f;
@@ -34,38 +34,13 @@ internal static class HubScreen
                      ("MoreButton", LocalText.Of("hub.more"), hub._MoreButton), ("PrivacyButton", LocalText.Of("hub.privacy"), hub._PrivacyButton),
                  })
         {
-            Padded(OneLine(Widgets.Button(panel, name, caption, x, 628, 140, 56, Palette.Neutral, action, null, 24), 14), 10);
+            Widgets.Padded(Widgets.OneLine(Widgets.Button(panel, name, caption, x, 628, 140, 56, Palette.Neutral, action, null, 24), 14));
             x += 148;
         }
         // Top left, free of the banner and the currency bar; it reads in the other language, so a player
         // who cannot read this one still finds it.
-        OneLine(Widgets.Button(panel, "LanguageButton", LocalText.Of("language.switch"), 40, 24, 120, 60, Palette.Secondary, hub._LanguageButton, null, 28), 17);
+        Widgets.OneLine(Widgets.Button(panel, "LanguageButton", LocalText.Of("language.switch"), 40, 24, 120, 60, Palette.Secondary, hub._LanguageButton, null, 28), 17);
     }
-
-    /// <summary>A caption that stays on its line, shrinking to fit when a language's words run wider.</summary>
-    private static Label OneLine(Label label, float minSize)
-    {
-        label.Wrap = false;
-        label.MinFontSize = minSize;
-        return label;
-    }
-
-    private static Button OneLine(Button button, float minSize)
-    {
-        OneLine(Caption(button), minSize);
-        return button;
-    }
-
-    /// <summary>Keeps a plain button's caption <paramref name="inset"/> clear of its sides, so a shrunk caption does not touch them.</summary>
-    private static Button Padded(Button button, float inset)
-    {
-        var rt = Caption(button).GameObject.GetComponent<RectTransform>()!;
-        var box = rt.Local;
-        rt.Local = new UiRect(box.X + inset, box.Y, box.Width - 2 * inset, box.Height);
-        return button;
-    }
-
-    private static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
 
     /// <summary>The music and sound switches in the settings screen's sound section, and the quit button under its card.</summary>
     public static void BuildSettings(MainMenuManager hub, GameObject panel, GameObject soundSection)
@@ -74,7 +49,7 @@ internal static class HubScreen
         musicButton.AddListener(() => hub._MusicButton(hub.musicOFFButton));
         (var soundButton, hub.soundOFFButton) = SettingsScreen.SwitchRow(soundSection, "Sound", LocalText.Of("hub.sound"), SettingsScreen.SoundSwitchRowY, "soundOFFButton");
         soundButton.AddListener(() => hub._SoundButton(hub.soundOFFButton));
-        OneLine(Widgets.IconButton(panel, "QuitButton", LocalText.Of("hub.quitGame"), SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30), 18);
+        Widgets.OneLine(Widgets.IconButton(panel, "QuitButton", LocalText.Of("hub.quitGame"), SettingsScreen.CardX, 628, 300, 76, Palette.Danger, hub._QuitButton, GameSprites.Close, 30), 18);
     }
 
     public static void BuildQuitConfirm(MainMenuManager hub, GameObject canvas)
@@ -82,7 +57,7 @@ internal static class HubScreen
         var panel = Screens.Overlay(canvas, "QuitConfirmPanel", LocalText.Of("hub.quit"), Palette.Danger);
         hub.quitConfirmPanel = panel;
         var card = panel.FindChild("Card")!;
-        OneLine(Widgets.Text(card, "Question", LocalText.Of("hub.quitQuestion"), 0, 150, 700, 80, 40), 24);
+        Widgets.OneLine(Widgets.Text(card, "Question", LocalText.Of("hub.quitQuestion"), 0, 150, 700, 80, 40), 24);
         Widgets.Button(card, "YesButton", LocalText.Of("hub.yes"), 120, 320, 200, 90, Palette.Danger, hub._YesButton);
         Widgets.Button(card, "NoButton", LocalText.Of("hub.no"), 380, 320, 200, 90, Palette.Neutral, () => panel.SetActive(false)).IsCancel = true;
         var quit = hub.settingPanel.FindDescendant("QuitButton")!.GetComponent<Button>()!;
@@ -119,32 +94,32 @@ internal static class HubScreen
     {
         var cash = hub.cashShopPanel.FindChild("Card")!;
         Glow(cash, GameSprites.Cash, Palette.CashGreen, 110);
-        OneLine(Widgets.Text(cash, "Offer", LocalText.Of("hub.watchFor", 50, LocalText.Of("common.cash")), 0, 268, 700, 60, 32), 19);
-        OneLine(Widgets.IconButton(cash, "FreeCashButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36), 20);
+        Widgets.OneLine(Widgets.Text(cash, "Offer", LocalText.Of("hub.watchFor", 50, LocalText.Of("common.cash")), 0, 268, 700, 60, 32), 19);
+        Widgets.OneLine(Widgets.IconButton(cash, "FreeCashButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeCashButton, GameSprites.Play, 36), 20);
         Screens.CloseButton(cash, "BackFromCashShopButton", hub._BackFromCashShopButton);
         hub.cashShortText = ShortText(cash, "cashShortText");
 
         var gold = hub.goldShopPanel.FindChild("Card")!;
         Glow(gold, GameSprites.Gold, Palette.Gold, 110);
-        OneLine(Widgets.Text(gold, "Offer", LocalText.Of("hub.watchFor", 10, LocalText.Of("common.gold")), 0, 268, 700, 60, 32), 19);
-        OneLine(Widgets.IconButton(gold, "FreeGoldButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36), 20);
+        Widgets.OneLine(Widgets.Text(gold, "Offer", LocalText.Of("hub.watchFor", 10, LocalText.Of("common.gold")), 0, 268, 700, 60, 32), 19);
+        Widgets.OneLine(Widgets.IconButton(gold, "FreeGoldButton", LocalText.Of("hub.free"), 200, 350, 300, 90, Palette.Success, hub._FreeGoldButton, GameSprites.Play, 36), 20);
         Screens.CloseButton(gold, "BackFromGoldShopButton", hub._BackFromGoldShopButton);
         hub.goldShortText = ShortText(gold, "goldShortText");
 
         var energy = hub.energyShopPanel.FindChild("Card")!;
         Glow(energy, GameSprites.Energy, Palette.EnergyBlue, 100);
-        OneLine(Widgets.Text(energy, "FreeCaption", LocalText.Of("hub.watchVideo"), 50, 262, 280, 40, 26, Palette.TextDim), 16);
-        OneLine(Widgets.IconButton(energy, "FreeEnergyButton", LocalText.Of("hub.freeAmount", 10), 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30), 20);
-        OneLine(Widgets.Text(energy, "BuyCaption", LocalText.Of("hub.goldExchange"), 370, 262, 280, 40, 26, Palette.TextDim), 16);
+        Widgets.OneLine(Widgets.Text(energy, "FreeCaption", LocalText.Of("hub.watchVideo"), 50, 262, 280, 40, 26, Palette.TextDim), 16);
+        Widgets.OneLine(Widgets.IconButton(energy, "FreeEnergyButton", LocalText.Of("hub.freeAmount", 10), 50, 302, 280, 90, Palette.Success, hub._FreeEnergyButton, GameSprites.Play, 30), 20);
+        Widgets.OneLine(Widgets.Text(energy, "BuyCaption", LocalText.Of("hub.goldExchange"), 370, 262, 280, 40, 26, Palette.TextDim), 16);
         Widgets.IconButton(energy, "BuyEnergyButton", MainMenuManager.EnergyExchangePrice.Amount + " → " + MainMenuManager.EnergyExchangeAmount, 370, 302, 280, 90, Palette.Primary, hub._BuyEnergyButton, GameSprites.Gold, 32, GameSprites.Energy);
-        OneLine(Widgets.Text(energy, "Hint", LocalText.Of("hub.missionCost", 5), 0, 410, 700, 50, 26, Palette.TextDim), 16);
+        Widgets.OneLine(Widgets.Text(energy, "Hint", LocalText.Of("hub.missionCost", 5), 0, 410, 700, 50, 26, Palette.TextDim), 16);
         Screens.CloseButton(energy, "BackFromEnergyShopButton", hub._BackFromEnergyShopButton);
     }
 
     /// <summary>Under the title: how much more a purchase needs; shown only when a purchase opened the overlay.</summary>
     private static Label ShortText(GameObject card, string name)
     {
-        var label = OneLine(Widgets.Text(card, name, "", 0, 88, 700, 44, 30, ShortColour), 18);
+        var label = Widgets.OneLine(Widgets.Text(card, name, "", 0, 88, 700, 44, 30, ShortColour), 18);
         label.GameObject.SetActive(false);
         return label;
     }
@@ -175,7 +150,7 @@ internal static class HubScreen
             Widgets.Text(tile, "Amount", "+" + text, 0, 92, 110, 50, 30, Palette.Gold);
             x += 122;
         }
-        OneLine(Widgets.Text(card, "Welcome", LocalText.Of("hub.welcome"), 0, 285, 700, 60, 34, Palette.TextDim), 20);
-        OneLine(Widgets.IconButton(card, "CollectFirstTimeRewardButton", LocalText.Of("hub.collect"), 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36), 20);
+        Widgets.OneLine(Widgets.Text(card, "Welcome", LocalText.Of("hub.welcome"), 0, 285, 700, 60, 34, Palette.TextDim), 20);
+        Widgets.OneLine(Widgets.IconButton(card, "CollectFirstTimeRewardButton", LocalText.Of("hub.collect"), 200, 360, 300, 90, Palette.Primary, hub._CollectFirstTimeRewardButton, GameSprites.Gift, 36), 20);
     }
 }

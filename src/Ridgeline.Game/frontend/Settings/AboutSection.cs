@@ -31,7 +31,7 @@ internal static class AboutSection
         foreach (var (name, caption, open) in links)
         {
             var link = Widgets.Button(section, name, caption, x, 20 + 2.4f * SettingsScreen.RowStride, 300, 72, Palette.Secondary, open, null, 30);
-            SettingsScreen.OneLine(link, 18);
+            Widgets.Padded(Widgets.OneLine(link, 18));
             x += 330;
         }
     }

@@ -166,9 +166,7 @@ public sealed class SettingsManager : Component
     {
         ButtonSound();
         var language = GameLanguage.Of(World);
-        var list = language.Languages;
-        var at = list.ToList().FindIndex(l => l.Code == language.Code);
-        language.Choose(list[((at + direction) % list.Count + list.Count) % list.Count].Code);
+        language.Choose(language.Step(direction).Code);
         Refresh();
     }
 
@@ -263,12 +261,8 @@ public sealed class SettingsManager : Component
             if (BarFills.TryGetValue(s.Id, out var fill)) fill.FillAmount = (v - s.Min) / (float)(s.Max - s.Min);
             if (Toggles.TryGetValue(s.Id, out var toggle)) Recolour(toggle, v != 0 ? Palette.Success : Palette.Neutral);
         }
-        if (LanguageValue is not null)
-        {
-            var language = GameLanguage.Of(World);
-            // Each language by its own name, whichever is shown: a player finds the one they read.
-            LanguageValue.Show(language.Set.Find(language.Code)?.Name ?? language.Code);
-        }
+        // Each language by its own name, whichever is shown: a player finds the one they read.
+        LanguageValue?.Show(GameLanguage.Of(World).Current.Name);
         var bindings = settings.Bindings;
         foreach (var (action, (button, caption, duplicate)) in BindingRows)
         {

@@ -68,7 +68,7 @@ internal static class SettingsScreen
         foreach (var tab in SettingsManager.Tabs)
         {
             var b = Widgets.Button(panel, "TabButton-" + tab, SettingsCaptions.Tab(tab), x, 110, tabWidth, 62, Palette.Neutral, () => m._TabButton(tab), null, 30);
-            OneLine(b, 18);
+            Widgets.Padded(Widgets.OneLine(b, 18));
             b.IsDefault = tab == SettingsManager.SoundTab;
             m.TabButtons[tab] = b;
             x += tabWidth + tabGap;
@@ -148,21 +148,6 @@ internal static class SettingsScreen
         label.Wrap = false;
         label.MinFontSize = 18;
         return row;
-    }
-
-    /// <summary>
-    /// A button's caption stays on one line clear of its rounded ends, drawn smaller down to
-    /// <paramref name="minSize"/> where it is too wide.
-    /// </summary>
-    public static void OneLine(Button button, float minSize)
-    {
-        const float inset = 10;
-        var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
-        caption.Wrap = false;
-        caption.MinFontSize = minSize;
-        var rt = caption.GameObject.GetComponent<RectTransform>()!;
-        var r = rt.Local;
-        rt.Local = new UiRect(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
     }
 
     private static void Range(SettingsManager m, GameObject section, SettingInfo s, float y)
@@ -266,7 +251,7 @@ internal static class SettingsScreen
         var last = actions.Count;
         var restore = Widgets.Button(section, "RestoreDefaultsButton", LocalText.Of("settings.binding.restoreDefaults"),
             last / perColumn * column + 14 + 196, 14 + last % perColumn * stride - 2, 200, height + 4, Palette.Neutral, m._RestoreDefaultsButton, null, 24);
-        OneLine(restore, 14);
+        Widgets.Padded(Widgets.OneLine(restore, 14));
     }
 
     /// <summary>The dimmed prompt over the whole screen while a binding waits for its key.</summary>

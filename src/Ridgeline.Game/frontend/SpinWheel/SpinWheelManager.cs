@@ -81,7 +81,7 @@ public sealed class SpinWheelManager : Component
         if (freeButton.Interactable != (due && !spinning)) freeButton.Interactable = due && !spinning;
         if (due)
         {
-            SetCaption(ReadyCaption);
+            countdownCaption.Show(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
@@ -91,29 +91,24 @@ public sealed class SpinWheelManager : Component
             // An empty text is a free spin never taken; anything else is an edited or damaged save.
             if (text.Length > 0) Log.Warn($"prize wheel: \"{PrefKeys.SpinTime}\" holds {Quote.Of(text)}, not a date and time; the free spin is available");
             Prefs.SetInt(PrefKeys.FreeSpin, 1);
-            SetCaption(ReadyCaption);
+            countdownCaption.Show(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
         var elapsed = LocalClock.Of(World).Now - last;
         // A clock set back before the last free spin shows the whole wait, never more or a negative part,
         // and says why it does not run: the free spin still comes 12 hours after that spin.
-        SetCaption(elapsed < TimeSpan.Zero ? ClockBehindCaption : CountdownCaption);
+        countdownCaption.Show(elapsed < TimeSpan.Zero ? ClockBehindCaption : CountdownCaption);
         if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
         var hours = elapsed.Days * 24L + elapsed.Hours;
         if (hours >= FreeSpinHours)
         {
             Prefs.SetInt(PrefKeys.FreeSpin, 1);
-            SetCaption(ReadyCaption);
+            countdownCaption.Show(ReadyCaption);
             ShowCountdown(0, 0, 0);
             return;
         }
         ShowCountdown(FreeSpinHours - 1 - (int)hours, 59 - elapsed.Minutes, 59 - elapsed.Seconds);
-    }
-
-    private void SetCaption(LocalText text)
-    {
-        if (countdownCaption.Local != text) countdownCaption.Show(text);
     }
 
     private void ShowCountdown(int h, int m, int s)
